@@ -1,0 +1,184 @@
+using System.Collections;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// A piece of game logic attached to a scene object. The frame loop calls its life steps:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> once, when the object is first active in the world (after the scene or
+/// template that holds it is fully built, so scene-set fields are there);</item>
+/// <item><see cref="OnEnabled"/> each time it becomes active and enabled, <see cref="OnDisabled"/> each time it stops being so;</item>
+/// <item><see cref="OnFirstFrame"/> once, at the start of the first frame in which it is active and enabled
+/// (an object made during a frame's steps starts on the next frame);</item>
+/// <item>then every frame <see cref="OnFrame"/>, after it <see cref="OnLateFrame"/>, and every fixed physics step
+/// <see cref="OnPhysicsStep"/>, all only while active and enabled;</item>
+/// <item><see cref="OnTriggerEnter"/> and <see cref="OnTriggerLeave"/> from the physics step;</item>
+/// <item><see cref="OnAppPaused"/> and <see cref="OnAppQuit"/> from the host;</item>
+/// <item><see cref="OnDestroyed"/> once, at the end of the frame of its destruction (after <see cref="OnDisabled"/>).</item>
+/// </list>
+/// The loop only visits the per-frame steps a type overrides. Its resumable tasks end when the object is
+/// destroyed or deactivated; its delayed calls end when it is destroyed.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool enabled = true;
+
+    public SceneObject Owner { get; private set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    public Engine Engine => Owner.Engine;
+
+    public GameClock Time => Owner.Engine.Clock;
+
+    public string Name => Owner.Name;
+
+    /// <summary>Gates the per-frame steps; switching it calls the enabled or disabled step.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (Owner is not null)
+            {
+                Owner.Engine.Objects.RefreshEnabled(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => Created && !IsDestroyed && enabled && Owner.ActiveInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+
+    internal bool EnabledStepDone { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool InStepLists { get; set; }
+
+    internal HookMask Hooks { get; private set; }
+
+    internal void SetOwner(SceneObject owner)
+    {
+        Owner = owner;
+        Hooks = HookMasks.Of(GetType());
+    }
+
+    internal void ResetForClone()
+    {
+        Owner = null!;
+        Created = false;
+        EnabledStepDone = false;
+        Started = false;
+        StartQueued = false;
+        InStepLists = false;
+        IsDestroyed = false;
+    }
+
+    internal void SetEnabledQuiet(bool value) => enabled = value;
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerLeave(Collider other)
+    {
+    }
+
+    protected internal virtual void OnAppPaused(bool paused)
+    {
+    }
+
+    protected internal virtual void OnAppQuit()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    // ---- Delayed calls of this behaviour's own methods, by name (use nameof). ----
+
+    /// <summary>Runs the named method once after delay seconds of scaled time.</summary>
+    public void CallLater(string method, float delay) => Engine.Calls.Schedule(this, method, delay, 0f);
+
+    /// <summary>Runs the named method after delay seconds, then every interval seconds, until cancelled.</summary>
+    public void CallRepeating(string method, float delay, float interval) =>
+        Engine.Calls.Schedule(this, method, delay, interval <= 0f ? 0f : interval);
+
+    public void CancelCall(string method) => Engine.Calls.Cancel(this, method);
+
+    public void CancelAllCalls() => Engine.Calls.Cancel(this, null);
+
+    public bool IsCallPending(string method) => Engine.Calls.IsPending(this, method);
+
+    public bool IsAnyCallPending() => Engine.Calls.IsPending(this, null);
+
+    // ---- Resumable tasks. ----
+
+    public TaskHandle? StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine, null);
+
+    /// <summary>Starts the task returned by the named method (no arguments); stop it again by that name.</summary>
+    public TaskHandle? StartTask(string method) => Engine.Tasks.StartByName(this, method, null, false);
+
+    /// <summary>Starts the task returned by the named one-argument method.</summary>
+    public TaskHandle? StartTask(string method, object? argument) => Engine.Tasks.StartByName(this, method, argument, true);
+
+    public void StopTask(string method) => Engine.Tasks.Stop(this, method);
+
+    public void StopTask(TaskHandle? handle) => Engine.Tasks.Stop(handle);
+
+    public void StopAllTasks() => Engine.Tasks.StopAll(this);
+
+    // ---- Shortcuts to the world. ----
+
+    public SceneObject Instantiate(SceneObject template) => Engine.Instantiate(template);
+
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Engine.Instantiate(template, position, rotation, parent);
+
+    public void Destroy(SceneObject target, float delay = 0f) => Engine.Destroy(target, delay);
+
+    public void Destroy(Behaviour target) => Engine.Destroy(target);
+
+    public SceneObject? FindWithTag(string tag) => Engine.FindWithTag(tag);
+
+    public override string ToString() => Owner is null ? GetType().Name : $"{Owner.Name} ({GetType().Name})";
+}

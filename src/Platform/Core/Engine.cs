@@ -1,0 +1,343 @@
+using System.Numerics;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// The running world and its frame loop. One frame, in this order:
+/// drain the main-thread queue → activate a scene whose load is done and allowed → physics steps at
+/// a fixed rate on scaled time (fixed-step behaviours, then the physics systems with their trigger
+/// contacts) → input → first-frame steps of new behaviours → every-frame steps → due delayed calls,
+/// then resumed tasks → animation systems → after-frame steps → draw → destroy what was destroyed.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>At most this many physics steps per frame; older backlog is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<IEngineSystem> physicsSystems = new();
+    private readonly List<IEngineSystem> inputSystems = new();
+    private readonly List<IEngineSystem> animationSystems = new();
+    private readonly List<IEngineSystem> drawSystems = new();
+    private readonly List<Behaviour> hookScratch = new();
+    private double physicsBacklog;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Log = Options.Log ?? new Log(new ConsoleLogSink());
+        Clock = new GameClock();
+        Random = new RandomSource(Options.Seed);
+        MainThread = new MainThreadQueue();
+        Objects = new ObjectWorld(this);
+        Calls = new DelayedCalls(this);
+        Tasks = new TaskRunner(this);
+        Scenes = new SceneDirector(this);
+        Settings = new SettingsStore(Options.DataDirectory, Log);
+        RemoteSettings = new RemoteSettings(this);
+        App = new AppServices(this);
+        Input = new InputState();
+        Audio = new AudioSystem();
+    }
+
+    public EngineOptions Options { get; }
+
+    public GameConfig Config => Options.Config;
+
+    public Log Log { get; }
+
+    public GameClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public SettingsStore Settings { get; }
+
+    public RemoteSettings RemoteSettings { get; }
+
+    public AppServices App { get; }
+
+    public InputState Input { get; }
+
+    public AudioSystem Audio { get; }
+
+    internal ObjectWorld Objects { get; }
+
+    internal DelayedCalls Calls { get; }
+
+    internal TaskRunner Tasks { get; }
+
+    /// <summary>Set when the game asked to quit; the host ends the loop after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    public bool IsPaused { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => Objects.Roots;
+
+    /// <summary>A named service object that a host or platform system offers (renderer, physics world, ad sandbox).</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    public void AddSystem(EnginePhase phase, IEngineSystem system)
+    {
+        var list = phase switch
+        {
+            EnginePhase.PhysicsStep => physicsSystems,
+            EnginePhase.Input => inputSystems,
+            EnginePhase.Animation => animationSystems,
+            _ => drawSystems,
+        };
+        if (!list.Contains(system))
+        {
+            list.Add(system);
+        }
+    }
+
+    // ---- objects ----
+
+    /// <summary>A new live object (inside an open construction it goes live when the construction ends).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Objects.Create(name, parent, false);
+
+    /// <summary>A new template root: never live; clone it with <see cref="Instantiate(SceneObject)"/>.</summary>
+    public SceneObject CreateTemplate(string name) => Objects.Create(name, null, true);
+
+    /// <summary>
+    /// Opens a construction: objects and behaviours made until <see cref="EndConstruction"/> get their
+    /// created and enabled steps only then, all together, with their fields set.
+    /// </summary>
+    public void BeginConstruction() => Objects.BeginConstruction();
+
+    public void EndConstruction() => Objects.EndConstruction();
+
+    public SceneObject Instantiate(SceneObject template) =>
+        Instantiate(template, template.Transform.LocalPosition, template.Transform.LocalRotation, null);
+
+    /// <summary>Clones a template (or a live object) into the current scene at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        Objects.BeginConstruction();
+        SceneObject clone;
+        try
+        {
+            clone = Cloner.Clone(this, template, parent);
+            clone.Transform.Position = position;
+            clone.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            Objects.EndConstruction();
+        }
+        return clone;
+    }
+
+    public void Destroy(SceneObject target, float delay = 0f) => Objects.Destroy(target, delay);
+
+    public void Destroy(Behaviour target) => Objects.Destroy(target);
+
+    public SceneObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
+
+    public int FindAllWithTag(string tag, List<SceneObject> results) => Objects.FindAllWithTag(tag, results);
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        Objects.FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    public T? FindFirst<T>() where T : class => Objects.FindFirst<T>();
+
+    public void FindAll<T>(List<T> results) where T : class => Objects.FindAll(results);
+
+    public SceneObject? FindByName(string name) => Objects.FindByName(name);
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of unscaledDelta seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Clock.BeginFrame(unscaledDelta);
+        MainThread.Drain(Log);
+        Scenes.Advance();
+        RunPhysics();
+        Input.Latch();
+        RunSystems(inputSystems);
+        Objects.RunFirstFrames();
+        RunList(Objects.FrameList, HookStep.Frame);
+        Calls.RunDue();
+        Tasks.ResumeDue();
+        RunSystems(animationSystems);
+        RunList(Objects.LateList, HookStep.LateFrame);
+        RunSystems(drawSystems);
+        Objects.CollectDueDestroys();
+        Objects.FlushDestroyed();
+        Settings.OnFrame(Clock.UnscaledTime);
+    }
+
+    private void RunPhysics()
+    {
+        float step = Clock.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+        physicsBacklog += Clock.FrameDelta;
+        double maxBacklog = step * MaxPhysicsStepsPerFrame;
+        if (physicsBacklog > maxBacklog)
+        {
+            physicsBacklog = maxBacklog;
+        }
+        Clock.InPhysicsStep = true;
+        try
+        {
+            while (physicsBacklog >= step)
+            {
+                physicsBacklog -= step;
+                RunList(Objects.PhysicsList, HookStep.PhysicsStep);
+                RunSystems(physicsSystems);
+            }
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+        }
+    }
+
+    private void RunList(List<Behaviour> list, HookStep step)
+    {
+        // Index loop over a list that only grows in the first-frame phase.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsActiveAndEnabled && !b.Owner.IsDestroyed)
+            {
+                Invoke(b, step);
+            }
+        }
+    }
+
+    private void RunSystems(List<IEngineSystem> systems)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].Step(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{systems[i].GetType().Name} failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Calls one life step; an exception is logged and the game goes on.</summary>
+    internal void Invoke(Behaviour b, HookStep step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case HookStep.Created: b.OnCreated(); break;
+                case HookStep.Enabled: b.OnEnabled(); break;
+                case HookStep.Disabled: b.OnDisabled(); break;
+                case HookStep.FirstFrame: b.OnFirstFrame(); break;
+                case HookStep.Frame: b.OnFrame(); break;
+                case HookStep.LateFrame: b.OnLateFrame(); break;
+                case HookStep.PhysicsStep: b.OnPhysicsStep(); break;
+                case HookStep.Destroyed: b.OnDestroyed(); break;
+                case HookStep.AppQuit: b.OnAppQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b} {step} failed: {e}");
+        }
+    }
+
+    /// <summary>Trigger contact from the physics systems to one behaviour.</summary>
+    public void SendTrigger(Behaviour b, Collider other, bool enter)
+    {
+        if (!b.IsActiveAndEnabled)
+        {
+            return;
+        }
+        try
+        {
+            if (enter)
+            {
+                b.OnTriggerEnter(other);
+            }
+            else
+            {
+                b.OnTriggerLeave(other);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b} trigger {(enter ? "enter" : "leave")} failed: {e}");
+        }
+    }
+
+    // ---- application events from the host ----
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        hookScratch.Clear();
+        CollectWithHook(HookMask.AppPaused);
+        foreach (var b in hookScratch)
+        {
+            try
+            {
+                b.OnAppPaused(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{b} paused step failed: {e}");
+            }
+        }
+        if (paused)
+        {
+            Settings.Save();
+        }
+    }
+
+    /// <summary>Asks the host to end the loop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The quit steps of every live behaviour, then the last save. Called once by the host.</summary>
+    public void Shutdown()
+    {
+        hookScratch.Clear();
+        CollectWithHook(HookMask.AppQuit);
+        foreach (var b in hookScratch)
+        {
+            Invoke(b, HookStep.AppQuit);
+        }
+        Settings.Save();
+    }
+
+    private void CollectWithHook(HookMask mask)
+    {
+        var all = Objects.AllBehaviours;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if ((b.Hooks & mask) != 0 && b.IsActiveAndEnabled)
+            {
+                hookScratch.Add(b);
+            }
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace SwampBite.Platform;
+
+/// <summary>What the host tells the engine at start: where data lives, the seed, the platform, the config.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The data folder; null keeps the settings store in memory only (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+
+    /// <summary>Report the internet as not reachable.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>No window and no audio device.</summary>
+    public bool Headless { get; init; } = true;
+
+    public GameConfig Config { get; init; } = new();
+
+    /// <summary>The log to use; null logs to standard output.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>Opens URLs for the application services; null logs instead of opening (headless, tests).</summary>
+    public IUrlLauncher? UrlLauncher { get; init; }
+
+    /// <summary>Seconds of unscaled time an asynchronous scene load takes to reach 0.9.</summary>
+    public float SceneLoadSeconds { get; init; } = 0.5f;
+}

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SwampBite.Platform;
+
+/// <summary>Which per-frame steps a behaviour type overrides, found once per type.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    FirstFrame = 1,
+    Frame = 2,
+    LateFrame = 4,
+    PhysicsStep = 8,
+    AppPaused = 16,
+    AppQuit = 32,
+}
+
+internal static class HookMasks
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static HookMask Compute(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(Behaviour.OnFirstFrame)))
+        {
+            mask |= HookMask.FirstFrame;
+        }
+        if (Overrides(type, nameof(Behaviour.OnFrame)))
+        {
+            mask |= HookMask.Frame;
+        }
+        if (Overrides(type, nameof(Behaviour.OnLateFrame)))
+        {
+            mask |= HookMask.LateFrame;
+        }
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
+        {
+            mask |= HookMask.PhysicsStep;
+        }
+        if (Overrides(type, nameof(Behaviour.OnAppPaused)))
+        {
+            mask |= HookMask.AppPaused;
+        }
+        if (Overrides(type, nameof(Behaviour.OnAppQuit)))
+        {
+            mask |= HookMask.AppQuit;
+        }
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,14 @@
+namespace SwampBite.Platform;
+
+internal enum HookStep
+{
+    Created,
+    Enabled,
+    Disabled,
+    FirstFrame,
+    Frame,
+    LateFrame,
+    PhysicsStep,
+    Destroyed,
+    AppQuit,
+}

@@ -1,0 +1,8 @@
+namespace SwampBite.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warn,
+    Error,
+}

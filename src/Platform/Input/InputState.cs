@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// Input of the current frame. Hosts and scripts write into the pending side at any time; the
+/// frame loop latches it once per frame, so every behaviour of a frame sees the same input.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] pendingPressed = new bool[KeyCount];
+    private readonly bool[] pendingHeld = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] held = new bool[KeyCount];
+    private Vector2 pendingStick;
+    private Vector2 pendingPointer;
+    private bool pendingPointerDown;
+    private bool pendingPointerPressed;
+    private bool pendingPointerReleased;
+
+    /// <summary>True in the frame a key went down.</summary>
+    public bool WasPressed(Key key) => pressed[(int)key];
+
+    public bool IsHeld(Key key) => held[(int)key];
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => pressed[(int)Key.Escape];
+
+    /// <summary>The joystick fed by keys, a gamepad or a script, each axis in -1..1.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The pointer (mouse as the finger) on the 1280×720 reference canvas, y down.</summary>
+    public Vector2 Pointer { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public void PressKey(Key key)
+    {
+        pendingPressed[(int)key] = true;
+    }
+
+    public void SetKeyHeld(Key key, bool down)
+    {
+        if (down && !pendingHeld[(int)key])
+        {
+            pendingPressed[(int)key] = true;
+        }
+        pendingHeld[(int)key] = down;
+    }
+
+    public void SetStick(Vector2 value)
+    {
+        float len = value.Length();
+        pendingStick = len > 1f ? value / len : value;
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        if (down && !pendingPointerDown)
+        {
+            pendingPointerPressed = true;
+        }
+        if (!down && pendingPointerDown)
+        {
+            pendingPointerReleased = true;
+        }
+        pendingPointer = position;
+        pendingPointerDown = down;
+    }
+
+    internal void Latch()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            pressed[i] = pendingPressed[i];
+            held[i] = pendingHeld[i];
+            pendingPressed[i] = false;
+        }
+        Stick = pendingStick;
+        Pointer = pendingPointer;
+        PointerDown = pendingPointerDown;
+        PointerPressed = pendingPointerPressed;
+        PointerReleased = pendingPointerReleased;
+        pendingPointerPressed = false;
+        pendingPointerReleased = false;
+    }
+}

@@ -1,0 +1,18 @@
+namespace SwampBite.Platform;
+
+/// <summary>The keys the game reads. Escape is the phone's back key.</summary>
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    F11,
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+}

@@ -1,0 +1,33 @@
+namespace SwampBite.Platform;
+
+/// <summary>
+/// One asynchronous scene load. Progress runs from 0 to 0.9 while the scene is prepared; while
+/// <see cref="AllowActivation"/> is false it stays at 0.9, and once allowed the scene replaces the
+/// current one at the start of the next frame, progress becomes 1 and <see cref="IsDone"/> true.
+/// </summary>
+public sealed class SceneLoad : IWaitable
+{
+    internal SceneLoad(string sceneName, bool known)
+    {
+        SceneName = sceneName;
+        Failed = !known;
+        if (Failed)
+        {
+            IsDone = true;
+        }
+    }
+
+    public string SceneName { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The scene is not in the build: the load ended at once and changed nothing.</summary>
+    public bool Failed { get; }
+
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>Seconds of unscaled time the preparation has taken so far.</summary>
+    internal double Elapsed;
+}

@@ -1,0 +1,8 @@
+namespace SwampBite.Platform;
+
+public enum RuntimePlatform
+{
+    Android,
+    IPhone,
+    Desktop,
+}
