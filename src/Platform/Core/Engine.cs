@@ -37,6 +37,7 @@ public sealed class Engine
         App = new AppServices(this);
         Input = new InputState();
         Audio = new AudioSystem();
+        Ui = new UiState();
     }
 
     public EngineOptions Options { get; }
@@ -62,6 +63,8 @@ public sealed class Engine
     public InputState Input { get; }
 
     public AudioSystem Audio { get; }
+
+    public UiState Ui { get; }
 
     internal ObjectWorld Objects { get; }
 

@@ -1,0 +1,18 @@
+namespace SwampBite.Platform;
+
+/// <summary>A coloured panel or picture, optionally filled only in part.</summary>
+public sealed class Image : Widget
+{
+    public Color Color = Color.White;
+    public Sprite? Sprite;
+    public FillMethod FillMethod = FillMethod.None;
+
+    /// <summary>How much of the image shows, 0 to 1; stored as set and clamped when drawn.</summary>
+    public float FillAmount = 1f;
+
+    /// <summary>Corner rounding in canvas units.</summary>
+    public float CornerRadius;
+
+    /// <summary>The fill amount as drawing uses it.</summary>
+    public float DrawnFill => float.IsNaN(FillAmount) ? 0f : Math.Clamp(FillAmount, 0f, 1f);
+}

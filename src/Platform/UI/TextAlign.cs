@@ -1,0 +1,8 @@
+namespace SwampBite.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

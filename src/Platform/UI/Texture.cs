@@ -1,0 +1,50 @@
+namespace SwampBite.Platform;
+
+/// <summary>
+/// A picture in memory: RGBA bytes, row by row from the top. The desktop host uploads it to the
+/// GPU on first draw; headless it is only data.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"A {width}×{height} texture needs {width * height * 4} bytes, not {rgba.Length}.");
+        }
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped when the pixels change, so a GPU copy knows to refresh.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>A host's handle to its GPU copy.</summary>
+    public object? HostHandle { get; set; }
+
+    public static Texture Solid(int width, int height, Color color)
+    {
+        var px = new byte[width * height * 4];
+        byte r = (byte)(Math.Clamp(color.R, 0f, 1f) * 255f);
+        byte g = (byte)(Math.Clamp(color.G, 0f, 1f) * 255f);
+        byte b = (byte)(Math.Clamp(color.B, 0f, 1f) * 255f);
+        byte a = (byte)(Math.Clamp(color.A, 0f, 1f) * 255f);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
+        }
+        return new Texture(width, height, px);
+    }
+}
