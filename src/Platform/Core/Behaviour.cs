@@ -51,21 +51,19 @@ public abstract class Behaviour
         }
     }
 
-    public bool IsActiveAndEnabled => Created && !IsDestroyed && enabled && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => StepCreated && !IsDestroyed && enabled && Owner.ActiveInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 
-    internal bool Created { get; set; }
+    internal bool StepCreated { get; set; }
 
-    internal bool EnabledStepDone { get; set; }
+    internal bool StepEnabledDone { get; set; }
 
-    internal bool Started { get; set; }
+    internal bool StepStarted { get; set; }
 
-    internal bool StartQueued { get; set; }
+    internal bool StepStartQueued { get; set; }
 
-    internal bool InStepLists { get; set; }
-
-    internal HookMask Hooks { get; private set; }
+        internal HookMask Hooks { get; private set; }
 
     internal void SetOwner(SceneObject owner)
     {
@@ -76,61 +74,91 @@ public abstract class Behaviour
     internal void ResetForClone()
     {
         Owner = null!;
-        Created = false;
-        EnabledStepDone = false;
-        Started = false;
-        StartQueued = false;
-        InStepLists = false;
+        StepCreated = false;
+        StepEnabledDone = false;
+        StepStarted = false;
+        StepStartQueued = false;
         IsDestroyed = false;
     }
 
     internal void SetEnabledQuiet(bool value) => enabled = value;
 
-    protected internal virtual void OnCreated()
+    /// <summary>Calls one life step (the frame loop's only way in to the protected steps).</summary>
+    internal void RunStep(HookStep step)
+    {
+        switch (step)
+        {
+            case HookStep.Created: OnCreated(); break;
+            case HookStep.Enabled: OnEnabled(); break;
+            case HookStep.Disabled: OnDisabled(); break;
+            case HookStep.FirstFrame: OnFirstFrame(); break;
+            case HookStep.Frame: OnFrame(); break;
+            case HookStep.LateFrame: OnLateFrame(); break;
+            case HookStep.PhysicsStep: OnPhysicsStep(); break;
+            case HookStep.Destroyed: OnDestroyed(); break;
+            case HookStep.AppQuit: OnAppQuit(); break;
+        }
+    }
+
+    internal void RunTrigger(Collider other, bool enter)
+    {
+        if (enter)
+        {
+            OnTriggerEnter(other);
+        }
+        else
+        {
+            OnTriggerLeave(other);
+        }
+    }
+
+    internal void RunAppPaused(bool paused) => OnAppPaused(paused);
+
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerLeave(Collider other)
+    protected virtual void OnTriggerLeave(Collider other)
     {
     }
 
-    protected internal virtual void OnAppPaused(bool paused)
+    protected virtual void OnAppPaused(bool paused)
     {
     }
 
-    protected internal virtual void OnAppQuit()
+    protected virtual void OnAppQuit()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 

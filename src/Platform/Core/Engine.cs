@@ -244,18 +244,7 @@ public sealed class Engine
     {
         try
         {
-            switch (step)
-            {
-                case HookStep.Created: b.OnCreated(); break;
-                case HookStep.Enabled: b.OnEnabled(); break;
-                case HookStep.Disabled: b.OnDisabled(); break;
-                case HookStep.FirstFrame: b.OnFirstFrame(); break;
-                case HookStep.Frame: b.OnFrame(); break;
-                case HookStep.LateFrame: b.OnLateFrame(); break;
-                case HookStep.PhysicsStep: b.OnPhysicsStep(); break;
-                case HookStep.Destroyed: b.OnDestroyed(); break;
-                case HookStep.AppQuit: b.OnAppQuit(); break;
-            }
+            b.RunStep(step);
         }
         catch (Exception e)
         {
@@ -272,14 +261,7 @@ public sealed class Engine
         }
         try
         {
-            if (enter)
-            {
-                b.OnTriggerEnter(other);
-            }
-            else
-            {
-                b.OnTriggerLeave(other);
-            }
+            b.RunTrigger(other, enter);
         }
         catch (Exception e)
         {
@@ -303,7 +285,7 @@ public sealed class Engine
         {
             try
             {
-                b.OnAppPaused(paused);
+                b.RunAppPaused(paused);
             }
             catch (Exception e)
             {

@@ -25,27 +25,27 @@ internal static class HookMasks
     private static HookMask Compute(Type type)
     {
         var mask = HookMask.None;
-        if (Overrides(type, nameof(Behaviour.OnFirstFrame)))
+        if (Overrides(type, "OnFirstFrame"))
         {
             mask |= HookMask.FirstFrame;
         }
-        if (Overrides(type, nameof(Behaviour.OnFrame)))
+        if (Overrides(type, "OnFrame"))
         {
             mask |= HookMask.Frame;
         }
-        if (Overrides(type, nameof(Behaviour.OnLateFrame)))
+        if (Overrides(type, "OnLateFrame"))
         {
             mask |= HookMask.LateFrame;
         }
-        if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
+        if (Overrides(type, "OnPhysicsStep"))
         {
             mask |= HookMask.PhysicsStep;
         }
-        if (Overrides(type, nameof(Behaviour.OnAppPaused)))
+        if (Overrides(type, "OnAppPaused"))
         {
             mask |= HookMask.AppPaused;
         }
-        if (Overrides(type, nameof(Behaviour.OnAppQuit)))
+        if (Overrides(type, "OnAppQuit"))
         {
             mask |= HookMask.AppQuit;
         }

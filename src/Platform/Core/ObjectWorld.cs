@@ -226,9 +226,9 @@ internal sealed class ObjectWorld
         {
             Activate(b);
         }
-        else if (b.EnabledStepDone)
+        else if (b.StepEnabledDone)
         {
-            b.EnabledStepDone = false;
+            b.StepEnabledDone = false;
             engine.Invoke(b, HookStep.Disabled);
         }
     }
@@ -239,28 +239,28 @@ internal sealed class ObjectWorld
         {
             return;
         }
-        if (!b.Created)
+        if (!b.StepCreated)
         {
-            b.Created = true;
+            b.StepCreated = true;
             engine.Invoke(b, HookStep.Created);
         }
-        if (b.Enabled && !b.EnabledStepDone && b.Owner.ActiveInHierarchy && !b.IsDestroyed)
+        if (b.Enabled && !b.StepEnabledDone && b.Owner.ActiveInHierarchy && !b.IsDestroyed)
         {
-            b.EnabledStepDone = true;
+            b.StepEnabledDone = true;
             engine.Invoke(b, HookStep.Enabled);
         }
-        if (!b.Started && !b.StartQueued && b.IsActiveAndEnabled)
+        if (!b.StepStarted && !b.StepStartQueued && b.IsActiveAndEnabled)
         {
-            b.StartQueued = true;
+            b.StepStartQueued = true;
             pendingStart.Add(b);
         }
     }
 
     private void Deactivate(Behaviour b)
     {
-        if (b.EnabledStepDone)
+        if (b.StepEnabledDone)
         {
-            b.EnabledStepDone = false;
+            b.StepEnabledDone = false;
             engine.Invoke(b, HookStep.Disabled);
         }
         engine.Tasks.StopAll(b);
@@ -274,13 +274,13 @@ internal sealed class ObjectWorld
         for (int i = 0; i < startSwap.Count; i++)
         {
             var b = startSwap[i];
-            b.StartQueued = false;
-            if (b.Started || !b.IsActiveAndEnabled)
+            b.StepStartQueued = false;
+            if (b.StepStarted || !b.IsActiveAndEnabled)
             {
                 // Queued again when it is next activated.
                 continue;
             }
-            b.Started = true;
+            b.StepStarted = true;
             if ((b.Hooks & HookMask.FirstFrame) != 0)
             {
                 engine.Invoke(b, HookStep.FirstFrame);
@@ -542,12 +542,12 @@ internal sealed class ObjectWorld
         {
             return;
         }
-        if (b.EnabledStepDone)
+        if (b.StepEnabledDone)
         {
-            b.EnabledStepDone = false;
+            b.StepEnabledDone = false;
             engine.Invoke(b, HookStep.Disabled);
         }
-        if (b.Created)
+        if (b.StepCreated)
         {
             engine.Invoke(b, HookStep.Destroyed);
         }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Platform.Tests.Core;
+
+public class ObjectTests
+{
+    private sealed class Holder : Behaviour
+    {
+        public SceneObject? Target;
+        public Holder? Peer;
+        public SceneObject[] Parts = Array.Empty<SceneObject>();
+        public List<int> Numbers = new();
+        public SceneObject? Outside;
+        public int Created;
+
+        protected override void OnCreated() => Created++;
+    }
+
+    [Fact]
+    public void Instantiating_a_template_clones_the_tree_and_points_inner_references_at_the_clones()
+    {
+        var t = new TestEngine();
+        var outside = t.Engine.CreateObject("outside");
+        var template = t.Engine.CreateTemplate("croc");
+        var jaw = t.Engine.CreateObject("jaw", template);
+        var holder = template.AddBehaviour<Holder>();
+        holder.Target = jaw;
+        holder.Parts = new[] { jaw, template };
+        holder.Numbers = new List<int> { 1, 2 };
+        holder.Outside = outside;
+        var jawHolder = jaw.AddBehaviour<Holder>(h => h.Peer = holder);
+        Assert.Equal(0, holder.Created);
+
+        var clone = t.Engine.Instantiate(template, new Vector3(1f, 2f, 3f), Quaternion.Identity);
+        var cloneHolder = clone.GetBehaviour<Holder>()!;
+        var cloneJaw = clone.FindChild("jaw")!;
+
+        Assert.NotSame(template, clone);
+        Assert.Same(cloneJaw, cloneHolder.Target);
+        Assert.Equal(new[] { cloneJaw, clone }, cloneHolder.Parts);
+        Assert.Same(cloneHolder, cloneJaw.GetBehaviour<Holder>()!.Peer);
+        Assert.Same(outside, cloneHolder.Outside);
+        cloneHolder.Numbers.Add(3);
+        Assert.Equal(2, holder.Numbers.Count);
+        Assert.Equal(1, cloneHolder.Created);
+        Assert.Equal(0, holder.Created);
+        Assert.Equal(new Vector3(1f, 2f, 3f), clone.Transform.Position);
+        Assert.True(clone.ActiveInHierarchy);
+        Assert.False(template.IsLive);
+        _ = jawHolder;
+    }
+
+    [Fact]
+    public void Finding_by_tag_sees_only_active_objects_and_follows_retagging()
+    {
+        var t = new TestEngine();
+        var a = t.Engine.CreateObject("a");
+        a.Tag = "Civilian";
+        var b = t.Engine.CreateObject("b");
+        b.Tag = "Civilian";
+        a.SetActive(false);
+        Assert.Same(b, t.Engine.FindWithTag("Civilian"));
+        Assert.Single(t.Engine.FindAllWithTag("Civilian"));
+        b.Tag = "Dead";
+        Assert.Null(t.Engine.FindWithTag("Civilian"));
+        Assert.Same(b, t.Engine.FindWithTag("Dead"));
+        // Tags are case-sensitive.
+        Assert.Null(t.Engine.FindWithTag("dead"));
+    }
+
+    [Fact]
+    public void Finding_by_behaviour_type_and_by_name()
+    {
+        var t = new TestEngine();
+        var hidden = t.Engine.CreateObject("Panel");
+        hidden.AddBehaviour<Holder>();
+        hidden.SetActive(false);
+        var shown = t.Engine.CreateObject("Root");
+        var inner = t.Engine.CreateObject("Panel", shown);
+        var h = inner.AddBehaviour<Holder>();
+        Assert.Same(h, t.Engine.FindFirst<Holder>());
+        Assert.Same(inner, t.Engine.FindByName("Panel"));
+    }
+}
