@@ -4,7 +4,16 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench name>");
-        return args.Length == 0 ? 0 : 2;
+        string name = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (name)
+        {
+            case "frameloop":
+                return FrameLoopBench.Run(rest);
+            default:
+                Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
+                Console.WriteLine("benches: frameloop");
+                return name.Length == 0 ? 0 : 2;
+        }
     }
 }

@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Diagnostics;
+using SwampBite.Platform;
+
+namespace SwampBite.Bench;
+
+/// <summary>
+/// The bare frame loop: 1,000 behaviours with an every-frame step, 500 pending delayed calls and
+/// 500 live tasks. Reports the mean time and the bytes allocated per steady-state frame.
+/// </summary>
+internal static class FrameLoopBench
+{
+    private sealed class Ticker : Behaviour
+    {
+        public float Sum;
+
+        protected override void OnFrame() => Sum += Time.DeltaTime;
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        private static readonly WaitSeconds Tick = new(0.25f);
+
+        public void Ping()
+        {
+        }
+
+        public IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Tick;
+            }
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
+        var engine = new Engine(new EngineOptions { Log = new Log() });
+        engine.Scenes.Register("Bench", e =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                e.CreateObject("ticker" + i).AddBehaviour<Ticker>();
+            }
+        });
+        engine.Scenes.LoadNow("Bench");
+        for (int i = 0; i < 500; i++)
+        {
+            var w = engine.CreateObject("waiter" + i).AddBehaviour<Waiter>();
+            // Repeating calls stay pending for the whole run; one fires every 10 s of game time.
+            w.CallRepeating(nameof(Waiter.Ping), 1f + i * 0.01f, 10f);
+            w.StartTask(w.Loop());
+        }
+
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 2000; i++)
+        {
+            engine.Frame(dt);
+        }
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Frame(dt);
+        }
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine($"frame loop: {frames} frames, 1000 behaviours, {engine.Calls.Count} pending delayed calls, {engine.Tasks.Count} live tasks");
+        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {(double)allocated / frames:F2} bytes allocated per frame");
+        return 0;
+    }
+}
