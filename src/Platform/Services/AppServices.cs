@@ -15,4 +15,9 @@ public sealed class AppServices
     public RuntimePlatform Platform => engine.Options.Platform;
 
     public void Quit() => engine.RequestQuit();
+
+    /// <summary>The screen's sleep timeout in seconds; <see cref="NeverSleep"/> keeps it on.</summary>
+    public int SleepTimeout { get; set; } = 30;
+
+    public const int NeverSleep = -1;
 }
