@@ -1,0 +1,81 @@
+using Xunit;
+
+namespace SwampBite.Platform.Tests;
+
+/// <summary>A damaged prefs.json never costs the player the last good copy.</summary>
+public sealed class SettingsRecoveryTests : IDisposable
+{
+    private const string GoodCopy = """{"int": {"coins": 1500, "UnlockLevel": 4}, "string": {"IsFreeCash": "Yes"}}""";
+
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink sink = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private SettingsStore OpenStore() => new(folder.Path, new Log(sink));
+
+    [Theory]
+    [InlineData("garbage", "\u0001\u00ff\u0000 not json at all")]
+    [InlineData("empty file", "")]
+    [InlineData("truncated", """{"int": {"coins": 2500, "UnlockLevel": 5}, "str""")]
+    [InlineData("top level array", """[{"int": {"coins": 2500}}]""")]
+    [InlineData("int section not an object", """{"int": [2500], "string": {}}""")]
+    [InlineData("string in the int section", """{"int": {"coins": "2500"}, "string": {}}""")]
+    [InlineData("number in the string section", """{"int": {}, "string": {"IsFreeCash": 1}}""")]
+    [InlineData("fraction", """{"int": {"coins": 2500.5}}""")]
+    [InlineData("beyond 32 bits", """{"int": {"coins": 9999999999}}""")]
+    [InlineData("null value", """{"int": {"coins": null}}""")]
+    public void A_damaged_file_is_kept_aside_and_the_backup_is_loaded(string what, string damaged)
+    {
+        File.WriteAllText(folder.File("prefs.json.bak"), GoodCopy);
+        File.WriteAllText(folder.File("prefs.json"), damaged);
+
+        var store = OpenStore();
+
+        Assert.True(File.Exists(folder.File("prefs.json.corrupt")), what);
+        Assert.Equal(damaged, File.ReadAllText(folder.File("prefs.json.corrupt")));
+        Assert.Equal(1500, store.GetInt("coins"));
+        Assert.Equal(4, store.GetInt("UnlockLevel"));
+        Assert.Equal("Yes", store.GetString("IsFreeCash"));
+        var error = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("prefs.json.corrupt", error.Text, StringComparison.Ordinal);
+        Assert.Contains("prefs.json.bak", error.Text, StringComparison.Ordinal);
+
+        // The recovered values are written back, and the damaged file never becomes the backup.
+        store.SetInt("coins", 1600);
+        store.Save();
+        Assert.Equal(1600, OpenStore().GetInt("coins"));
+        Assert.Equal(GoodCopy, File.ReadAllText(folder.File("prefs.json.bak")));
+        Assert.Single(sink.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_without_a_backup_is_kept_and_said_so()
+    {
+        File.WriteAllText(folder.File("prefs.json"), "{\"int\": {\"coins\": 25");
+
+        var store = OpenStore();
+
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.True(File.Exists(folder.File("prefs.json.corrupt")));
+        var error = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("starting with no settings", error.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_beside_a_backup_loads_the_backup()
+    {
+        File.WriteAllText(folder.File("prefs.json.bak"), GoodCopy);
+        File.WriteAllText(folder.File("prefs.json.tmp"), "{\"int\": {\"coi");
+
+        var store = OpenStore();
+
+        Assert.Equal(1500, store.GetInt("coins"));
+        Assert.Equal(0, sink.Count(LogLevel.Error));
+        Assert.False(File.Exists(folder.File("prefs.json.corrupt")));
+        store.Save();
+        Assert.Equal(1500, OpenStore().GetInt("coins"));
+    }
+}
