@@ -1,15 +1,197 @@
 namespace SwampBite.Platform;
 
-/// <summary>Integer settings by key, fetched from the remote settings address.</summary>
+/// <summary>
+/// Integer settings by key. A value comes from the last answer of the remote settings address
+/// (this run's fetch, else the copy cached in remote-settings.json), then from the config's
+/// remote defaults, then from the caller's default.
+/// </summary>
+/// <remarks>
+/// The host starts the fetch with <see cref="Fetch"/>. It runs on a background thread; its answer
+/// is cached to disk there and reaches <see cref="GetInt"/> through the main-thread queue, at the
+/// start of a later frame. A failed fetch (error status, timeout, bad answer) logs one warning and
+/// leaves the values in use (this run's earlier answer or the cached copy).
+/// </remarks>
 public sealed class RemoteSettings
 {
+    public const string CacheFileName = "remote-settings.json";
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    // One client for the process; each fetch bounds its own time with a cancellation token.
+    private static readonly HttpClient Http = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
     private readonly Engine engine;
+    private readonly string? cachePath;
+    private Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private Task fetch = Task.CompletedTask;
 
     internal RemoteSettings(Engine engine)
     {
         this.engine = engine;
+        if (engine.Options.DataDirectory is { } directory)
+        {
+            cachePath = Path.Combine(directory, CacheFileName);
+            LoadCache();
+        }
     }
 
-    public int GetInt(string key, int defaultValue) =>
-        engine.Config.RemoteDefaults.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>How long a fetch may take before it counts as failed.</summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    public bool IsFetching => !fetch.IsCompleted;
+
+    public int GetInt(string key, int defaultValue)
+    {
+        if (values.TryGetValue(key, out var v))
+        {
+            return v;
+        }
+        return engine.Config.RemoteDefaults.TryGetValue(key, out v) ? v : defaultValue;
+    }
+
+    /// <summary>
+    /// Starts fetching from the config's remote settings address, unless none is set, the engine
+    /// runs offline, or a fetch is already running. The task ends when the background work is done;
+    /// its values apply at the next frame.
+    /// </summary>
+    public Task Fetch()
+    {
+        if (!fetch.IsCompleted)
+        {
+            return fetch;
+        }
+        string? url = engine.Config.RemoteSettingsUrl;
+        if (string.IsNullOrEmpty(url))
+        {
+            return Task.CompletedTask;
+        }
+        if (engine.Options.Offline)
+        {
+            engine.Log.Info("Remote settings: offline, using the cached values");
+            return Task.CompletedTask;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            engine.Log.Warn($"Remote settings: \"{url}\" is not an http or https address; using the cached values");
+            return Task.CompletedTask;
+        }
+        var timeout = Timeout;
+        fetch = Task.Run(() => FetchAsync(uri, timeout));
+        return fetch;
+    }
+
+    private async Task FetchAsync(Uri uri, TimeSpan timeout)
+    {
+        Dictionary<string, int> answer;
+        try
+        {
+            using var cancel = new CancellationTokenSource(timeout);
+            byte[]? body = await Download(uri, cancel.Token).ConfigureAwait(false);
+            if (body == null)
+            {
+                Fail(uri, $"the answer is larger than {RemoteSettingsFile.MaxBytes} bytes");
+                return;
+            }
+            if (!RemoteSettingsFile.TryParse(body, out answer, out string reason))
+            {
+                Fail(uri, "bad answer: " + reason);
+                return;
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            Fail(uri, $"no answer within {timeout.TotalSeconds:0.#} s");
+            return;
+        }
+        catch (Exception e)
+        {
+            Fail(uri, e.Message);
+            return;
+        }
+        WriteCache(answer);
+        engine.MainThread.Post(() => Apply(answer));
+    }
+
+    /// <summary>The answer's body, or null when it is too large.</summary>
+    private static async Task<byte[]?> Download(Uri uri, CancellationToken cancel)
+    {
+        using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        if (response.Content.Headers.ContentLength > RemoteSettingsFile.MaxBytes)
+        {
+            return null;
+        }
+        using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > RemoteSettingsFile.MaxBytes)
+            {
+                return null;
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private void Fail(Uri uri, string reason)
+    {
+        string text = $"Remote settings: fetch from {uri} failed ({reason}); keeping the values in use";
+        engine.MainThread.Post(() => engine.Log.Warn(text));
+    }
+
+    private void Apply(Dictionary<string, int> answer)
+    {
+        values = answer;
+        engine.Log.Info($"Remote settings: fetched {answer.Count} values");
+    }
+
+    // Runs on the fetch's thread; the cache is read only at construction, so nothing races it.
+    private void WriteCache(Dictionary<string, int> answer)
+    {
+        if (cachePath == null)
+        {
+            return;
+        }
+        try
+        {
+            DurableFile.Write(cachePath, cachePath + ".tmp", null, RemoteSettingsFile.Serialize(answer));
+        }
+        catch (Exception e)
+        {
+            string text = $"Remote settings: could not write {cachePath} ({e.Message})";
+            engine.MainThread.Post(() => engine.Log.Warn(text));
+        }
+    }
+
+    private void LoadCache()
+    {
+        try
+        {
+            if (!File.Exists(cachePath))
+            {
+                return;
+            }
+            var info = new FileInfo(cachePath!);
+            if (info.Length > RemoteSettingsFile.MaxBytes)
+            {
+                engine.Log.Warn($"Remote settings: the cached copy {cachePath} is too large; using the defaults");
+                return;
+            }
+            if (RemoteSettingsFile.TryParse(File.ReadAllBytes(cachePath!), out var cached, out string reason))
+            {
+                values = cached;
+            }
+            else
+            {
+                engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({reason}); using the defaults");
+            }
+        }
+        catch (Exception e)
+        {
+            engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({e.Message}); using the defaults");
+        }
+    }
 }
