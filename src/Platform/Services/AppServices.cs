@@ -1,23 +1,95 @@
 namespace SwampBite.Platform;
 
-/// <summary>Application services: quit, URLs, identity, reachability, platform, paths.</summary>
+/// <summary>Application services: quit, URLs, identity, reachability, platform, screen sleep, paths.</summary>
 public sealed class AppServices
 {
+    /// <summary><see cref="SleepTimeout"/>: the screen never dims while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary><see cref="SleepTimeout"/>: the device's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    public const string FilesFolderName = "files";
+
     private readonly Engine engine;
+    private readonly ReachabilityProbe reachability;
+    private string? persistentDataPath;
 
     internal AppServices(Engine engine)
     {
         this.engine = engine;
+        reachability = new ReachabilityProbe(engine.Log);
     }
 
     public string Identifier => engine.Config.AppIdentifier;
 
     public RuntimePlatform Platform => engine.Options.Platform;
 
+    /// <summary>False when the engine runs offline; else whether a network interface is up. Cheap enough to read every frame.</summary>
+    public bool IsInternetReachable => !engine.Options.Offline && reachability.IsReachable;
+
+    /// <summary>Seconds of no input before the screen dims, or <see cref="NeverSleep"/> or <see cref="SystemSetting"/>. The host applies it.</summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
+
+    /// <summary>
+    /// The application's own folder for files it keeps (the data folder's files/, created on first
+    /// use); without a data folder, a fresh temp folder for this engine.
+    /// </summary>
+    public string PersistentDataPath => persistentDataPath ??= CreatePersistentDataPath();
+
     public void Quit() => engine.RequestQuit();
 
-    /// <summary>The screen's sleep timeout in seconds; <see cref="NeverSleep"/> keeps it on.</summary>
-    public int SleepTimeout { get; set; } = 30;
+    /// <summary>
+    /// Opens an http, https or market URL through the host's launcher (headless: logs it). Anything
+    /// else is refused with an error line.
+    /// </summary>
+    public void OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url, out string reason))
+        {
+            engine.Log.Error($"Refused to open URL \"{UrlPolicy.ForLog(url)}\": {reason}");
+            return;
+        }
+        var launcher = engine.Options.UrlLauncher;
+        if (launcher == null)
+        {
+            engine.Log.Info("Opening URL: " + url);
+            return;
+        }
+        try
+        {
+            launcher.Open(url);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Could not open URL {url}: {e.Message}");
+        }
+    }
 
-    public const int NeverSleep = -1;
+    private string CreatePersistentDataPath()
+    {
+        if (engine.Options.DataDirectory is { } directory)
+        {
+            string path = Path.Combine(directory, FilesFolderName);
+            try
+            {
+                System.IO.Directory.CreateDirectory(path);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Could not create the data folder {path} ({e.Message}); files kept there will fail");
+            }
+            return path;
+        }
+        try
+        {
+            return System.IO.Directory.CreateTempSubdirectory("swampbite-files-").FullName;
+        }
+        catch (Exception e)
+        {
+            string path = Path.Combine(Path.GetTempPath(), "swampbite-files");
+            engine.Log.Error($"Could not create a temp folder for files ({e.Message}); using {path}");
+            return path;
+        }
+    }
 }
