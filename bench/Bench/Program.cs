@@ -10,9 +10,11 @@ internal static class Program
         {
             case "frameloop":
                 return FrameLoopBench.Run(rest);
+            case "settings":
+                return SettingsBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop");
+                Console.WriteLine("benches: frameloop, settings");
                 return name.Length == 0 ? 0 : 2;
         }
     }
