@@ -1,3 +1,4 @@
+using SwampBite.Content;
 using SwampBite.Platform;
 using Xunit;
 
@@ -16,6 +17,15 @@ public class ProgramTests : IDisposable
 
     private int Run(params string[] args) => Program.Run(args, output, error, new Log(log));
 
+    private static IReadOnlyList<string> BuildList()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log() });
+        GameContent.Register(engine);
+        return engine.Scenes.BuildList;
+    }
+
+    private static string FirstScene() => BuildList()[0];
+
     private static string[] Lines(StringWriter writer) =>
         writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -26,7 +36,7 @@ public class ProgramTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Empty(error.ToString());
-        Assert.Equal((LogLevel.Info, "Scene loaded: Splash"), log.Lines[0]);
+        Assert.Equal((LogLevel.Info, "Scene loaded: " + FirstScene()), log.Lines[0]);
         Assert.True(Directory.Exists(DataDir));
     }
 
@@ -92,7 +102,7 @@ public class ProgramTests : IDisposable
 
     [Theory]
     [InlineData("--frames abc", "error: --frames expects a whole number, got 'abc'")]
-    [InlineData("--scene Nowhere", "error: --scene: no scene named 'Nowhere' in the build (Splash, SplashLoading, MainMenu, GamePlay)")]
+    [InlineData("--scene Nowhere", "error: --scene: no scene named 'Nowhere' in the build ({scenes})")]
     [InlineData("--config {bad.json}", "error: config file '{bad.json}': unknown key \"color\"")]
     [InlineData("--config {missing.json}", "error: config file '{missing.json}': cannot be read: no such file")]
     [InlineData("--script {bad.txt}", "error: script '{bad.txt}' line 2: unknown action 'jump' (click, key, stick, release or quit)")]
@@ -102,7 +112,8 @@ public class ProgramTests : IDisposable
         string Place(string text) => text
             .Replace("{bad.json}", Path.Combine(temp.Path, "bad.json"), StringComparison.Ordinal)
             .Replace("{missing.json}", Path.Combine(temp.Path, "missing.json"), StringComparison.Ordinal)
-            .Replace("{bad.txt}", Path.Combine(temp.Path, "bad.txt"), StringComparison.Ordinal);
+            .Replace("{bad.txt}", Path.Combine(temp.Path, "bad.txt"), StringComparison.Ordinal)
+            .Replace("{scenes}", string.Join(", ", BuildList()), StringComparison.Ordinal);
         temp.File("bad.json", """{ "color": "green" }""");
         temp.File("bad.txt", "at 0 key escape\nat 1 jump\n");
         string[] args = [.. Place(commandLine).Split(' '), "--headless", "--data-dir", DataDir];
