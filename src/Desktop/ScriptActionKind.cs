@@ -1,0 +1,10 @@
+namespace SwampBite.Desktop;
+
+internal enum ScriptActionKind
+{
+    Click,
+    Key,
+    Stick,
+    Release,
+    Quit,
+}

@@ -1,0 +1,76 @@
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Equal(new CommandLineOptions(), options);
+        Assert.Equal(RuntimePlatform.Android, options.Platform);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = CommandLine.Parse(
+        [
+            "--headless", "--frames", "400", "--scene", "MainMenu", "--level", "15", "--data-dir", "/tmp/d",
+            "--config", "c.json", "--platform", "ios", "--offline", "--seed", "-7", "--script", "s.txt",
+            "--autoplay", "--screenshot", "shot.png",
+        ]);
+
+        Assert.Equal(
+            new CommandLineOptions
+            {
+                Headless = true, Frames = 400, Scene = "MainMenu", Level = 15, DataDirectory = "/tmp/d",
+                ConfigFile = "c.json", Platform = RuntimePlatform.IPhone, Offline = true, Seed = -7,
+                ScriptFile = "s.txt", Autoplay = true, ScreenshotFile = "shot.png",
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("android", RuntimePlatform.Android)]
+    [InlineData("ios", RuntimePlatform.IPhone)]
+    [InlineData("Desktop", RuntimePlatform.Desktop)]
+    public void PlatformNamesMapToTheRunningPlatform(string name, RuntimePlatform expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--platform", name]).Platform);
+    }
+
+    [Fact]
+    public void TheLastValueOfARepeatedOptionCounts()
+    {
+        Assert.Equal(20, CommandLine.Parse(["--frames", "10", "--frames", "20"]).Frames);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames expects a whole number, got 'abc'")]
+    [InlineData("--frames -3", "--frames expects a whole number of 0 or more, got '-3'")]
+    [InlineData("--frames 1.5", "--frames expects a whole number, got '1.5'")]
+    [InlineData("--frames", "--frames expects a whole number")]
+    [InlineData("--frames --headless", "--frames expects a whole number")]
+    [InlineData("--seed x", "--seed expects a whole number, got 'x'")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number, got '99999999999'")]
+    [InlineData("--level 0", "--level expects a level number from 1 to 15, got '0'")]
+    [InlineData("--level 16", "--level expects a level number from 1 to 15, got '16'")]
+    [InlineData("--platform web", "--platform expects android, ios or desktop, got 'web'")]
+    [InlineData("--scene", "--scene expects a scene name")]
+    [InlineData("--data-dir", "--data-dir expects a folder")]
+    [InlineData("--script", "--script expects a file")]
+    [InlineData("--fps 60", "unknown option '--fps' (see --help)")]
+    [InlineData("--frames=400", "unknown option '--frames=400' (see --help)")]
+    [InlineData("MainMenu", "unexpected argument 'MainMenu' (see --help)")]
+    public void BadOptionsNameTheProblem(string commandLine, string message)
+    {
+        var e = Assert.Throws<BadOptionException>(() => CommandLine.Parse(commandLine.Split(' ')));
+        Assert.Equal(message, e.Message);
+    }
+}

@@ -1,0 +1,105 @@
+using Xunit;
+
+namespace SwampBite.Desktop.Tests;
+
+public class ConfigLoaderTests
+{
+    [Fact]
+    public void EveryKeyIsRead()
+    {
+        const string json =
+            """
+            {
+              "appIdentifier": "com.example.croc",
+              "storeDetailsUrl": "https://store.example/details?id=",
+              "storeDeepLinkPrefix": "store://details?id=",
+              "storeDeveloperUrl": "https://store.example/dev",
+              "remoteSettingsUrl": "http://127.0.0.1:8080/settings.json",
+              "remoteDefaults": { "AdsAmount": 2, "Bonus": -1 },
+              "worldClockUrl": "https://clock.example/utc",
+              "useWorldClockApi": false,
+              "crossPromo": { "selfUrl": "https://promo.example/self.json", "fullscreenUrl": null, "videoUrl": "https://promo.example/v.json", "logOn": false },
+              "adIds": { "banner": "b-1", "interstitial": "i-1" },
+              "appLovinSdkKey": "key",
+              "sandboxAds": { "fill": 0.5, "loadSeconds": 0, "rewardSeconds": 2.5 }
+            }
+            """;
+
+        var config = ConfigLoader.Parse(json, "c.json");
+
+        Assert.Equal("com.example.croc", config.AppIdentifier);
+        Assert.Equal("https://store.example/details?id=", config.StoreDetailsUrl);
+        Assert.Equal("store://details?id=", config.StoreDeepLinkPrefix);
+        Assert.Equal("https://store.example/dev", config.StoreDeveloperUrl);
+        Assert.Equal("http://127.0.0.1:8080/settings.json", config.RemoteSettingsUrl);
+        Assert.Equal(new Dictionary<string, int> { ["AdsAmount"] = 2, ["Bonus"] = -1 }, config.RemoteDefaults);
+        Assert.Equal("https://clock.example/utc", config.WorldClockUrl);
+        Assert.False(config.UseWorldClockApi);
+        Assert.Equal("https://promo.example/self.json", config.CrossPromo.SelfUrl);
+        Assert.Null(config.CrossPromo.FullscreenUrl);
+        Assert.Equal("https://promo.example/v.json", config.CrossPromo.VideoUrl);
+        Assert.False(config.CrossPromo.LogOn);
+        Assert.Equal(new Dictionary<string, string> { ["banner"] = "b-1", ["interstitial"] = "i-1" }, config.AdIds);
+        Assert.Equal("key", config.AppLovinSdkKey);
+        Assert.Equal(0.5, config.SandboxAds.Fill);
+        Assert.Equal(0.0, config.SandboxAds.LoadSeconds);
+        Assert.Equal(2.5, config.SandboxAds.RewardSeconds);
+    }
+
+    [Fact]
+    public void MissingKeysKeepTheirDefaults()
+    {
+        var config = ConfigLoader.Parse("""{ "sandboxAds": { "fill": 0.25 }, "crossPromo": {} }""", "c.json");
+
+        Assert.Equal("com.swampbite.game", config.AppIdentifier);
+        Assert.Equal("https://play.google.com/store/apps/details?id=", config.StoreDetailsUrl);
+        Assert.Equal("market://details?id=", config.StoreDeepLinkPrefix);
+        Assert.Null(config.RemoteSettingsUrl);
+        Assert.Equal(new Dictionary<string, int> { ["AdsAmount"] = 4 }, config.RemoteDefaults);
+        Assert.True(config.UseWorldClockApi);
+        Assert.True(config.CrossPromo.LogOn);
+        Assert.Equal(0.25, config.SandboxAds.Fill);
+        Assert.Equal(1.0, config.SandboxAds.LoadSeconds);
+        Assert.Equal(5.0, config.SandboxAds.RewardSeconds);
+    }
+
+    [Theory]
+    [InlineData("{ \"appIdentifier\": ", "not valid JSON at line 1")]
+    [InlineData("[1, 2]", "must hold a JSON object, got an array")]
+    [InlineData("{ \"adsAmount\": 4 }", "unknown key \"adsAmount\"")]
+    [InlineData("{ \"crossPromo\": { \"logon\": true } }", "unknown key \"crossPromo.logon\"")]
+    [InlineData("{ \"useWorldClockApi\": \"yes\" }", "\"useWorldClockApi\" must be true or false, got a string")]
+    [InlineData("{ \"appLovinSdkKey\": 12 }", "\"appLovinSdkKey\" must be a string, got the number 12")]
+    [InlineData("{ \"remoteDefaults\": { \"AdsAmount\": 1.5 } }", "\"remoteDefaults.AdsAmount\" must be a whole number, got the number 1.5")]
+    [InlineData("{ \"remoteDefaults\": [] }", "\"remoteDefaults\" must be an object, got an array")]
+    [InlineData("{ \"adIds\": { \"banner\": 3 } }", "\"adIds.banner\" must be a string, got the number 3")]
+    [InlineData("{ \"sandboxAds\": { \"fill\": 1.5 } }", "\"sandboxAds.fill\" must lie between 0 and 1, got 1.5")]
+    [InlineData("{ \"sandboxAds\": { \"rewardSeconds\": -1 } }", "\"sandboxAds.rewardSeconds\" must lie between 0 and 3600, got -1")]
+    [InlineData("{ \"remoteSettingsUrl\": \"file:///etc/passwd\" }", "\"remoteSettingsUrl\" must be an http or https URL, got 'file:///etc/passwd'")]
+    [InlineData("{ \"crossPromo\": { \"videoUrl\": \"promo.json\" } }", "\"crossPromo.videoUrl\" must be an http or https URL, got 'promo.json'")]
+    [InlineData("{ \"storeDeepLinkPrefix\": \"details\" }", "\"storeDeepLinkPrefix\" must be an absolute URL, got 'details'")]
+    [InlineData("{ \"appIdentifier\": \"com.x&evil=1\" }", "\"appIdentifier\" must be a reverse-domain name such as com.example.game, got 'com.x&evil=1'")]
+    [InlineData("{ \"useWorldClockApi\": true, \"useWorldClockApi\": false }", "not valid JSON")]
+    public void ABadFileIsOneLineNamingTheFileAndTheProblem(string json, string problem)
+    {
+        var e = Assert.Throws<BadOptionException>(() => ConfigLoader.Parse(json, "/cfg/swampbite.json"));
+
+        Assert.StartsWith("config file '/cfg/swampbite.json': " + problem, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void AGivenFileMustExistButTheDefaultOneMayBeMissing()
+    {
+        using var temp = new TempFolder();
+        string missing = Path.Combine(temp.Path, "nope.json");
+
+        var e = Assert.Throws<BadOptionException>(() => ConfigLoader.Load(missing, temp.Path));
+        Assert.Equal($"config file '{missing}': cannot be read: no such file", e.Message);
+
+        Assert.Equal("com.swampbite.game", ConfigLoader.Load(null, temp.Path).AppIdentifier);
+
+        temp.File(ConfigLoader.DefaultFileName, """{ "appIdentifier": "org.beside.exe" }""");
+        Assert.Equal("org.beside.exe", ConfigLoader.Load(null, temp.Path).AppIdentifier);
+    }
+}

@@ -1,0 +1,139 @@
+using SwampBite.Content;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Desktop.Tests;
+
+public class ProgramTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly MemoryLogSink log = new();
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string DataDir => Path.Combine(temp.Path, "data");
+
+    private int Run(params string[] args) => Program.Run(args, output, error, new Log(log));
+
+    private static IReadOnlyList<string> BuildList()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log() });
+        GameContent.Register(engine);
+        return engine.Scenes.BuildList;
+    }
+
+    private static string FirstScene() => BuildList()[0];
+
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void AHeadlessRunLoadsTheFirstSceneAndEndsWithZero()
+    {
+        int code = Run("--headless", "--frames", "400", "--data-dir", DataDir);
+
+        Assert.Equal(0, code);
+        Assert.Empty(error.ToString());
+        Assert.Equal((LogLevel.Info, "Scene loaded: " + FirstScene()), log.Lines[0]);
+        Assert.True(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void TheCommandLineReachesTheEngineAndTheRun()
+    {
+        string config = temp.File("game.json", """{ "appIdentifier": "org.test.croc", "sandboxAds": { "fill": 0 } }""");
+        string script = temp.File("run.txt", "at 1 quit\n");
+
+        var launch = Program.Prepare(
+            CommandLine.Parse(
+            [
+                "--headless", "--frames", "12", "--scene", "MainMenu", "--level", "7", "--data-dir", DataDir,
+                "--config", config, "--platform", "desktop", "--offline", "--seed", "42", "--script", script, "--autoplay",
+            ]),
+            new Log(log));
+
+        var engine = launch.Engine;
+        Assert.Equal("MainMenu", engine.Scenes.ActiveSceneName);
+        Assert.Equal(7, engine.Settings.GetInt("LevelNo"));
+        Assert.Equal(Path.GetFullPath(DataDir), engine.Options.DataDirectory);
+        Assert.Equal(RuntimePlatform.Desktop, engine.Options.Platform);
+        Assert.True(engine.Options.Offline);
+        Assert.True(engine.Options.Headless);
+        Assert.True(engine.Options.Autoplay);
+        Assert.Null(engine.Options.UrlLauncher);
+        Assert.Equal(42, engine.Options.Seed);
+        Assert.Equal("org.test.croc", engine.Config.AppIdentifier);
+        Assert.Equal(0.0, engine.Config.SandboxAds.Fill);
+        Assert.IsType<HeadlessHost>(launch.Host);
+        Assert.Equal(12, launch.Run.Frames);
+        Assert.NotNull(launch.Run.BeforeFrame);
+    }
+
+    [Fact]
+    public void WithoutAWindowHostAWindowedRunFallsBackToHeadlessWithOneWarning()
+    {
+        var launch = Program.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log));
+
+        if (launch.Host is HeadlessHost)
+        {
+            Assert.True(launch.Engine.Options.Headless);
+            Assert.Equal([(LogLevel.Warn, "No window host in this build; running headless")], log.Lines.Where(l => l.Level == LogLevel.Warn));
+        }
+        else
+        {
+            Assert.False(launch.Engine.Options.Headless);
+            Assert.Equal(0, log.Count(LogLevel.Warn));
+        }
+    }
+
+    [Fact]
+    public void AScriptRunsAndItsQuitEndsTheRun()
+    {
+        string script = temp.File("run.txt", "at 0.25 click NoSuchButton\nat 0.5 quit  # done\n");
+
+        // The frame limit only keeps a broken quit from hanging the test run; the runner's tests check the frame.
+        int code = Run("--headless", "--frames", "100000", "--script", script, "--data-dir", DataDir);
+
+        Assert.Equal(0, code);
+        Assert.True(log.Contains("Script line 1: no active object named 'NoSuchButton'; click skipped"));
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "error: --frames expects a whole number, got 'abc'")]
+    [InlineData("--scene Nowhere", "error: --scene: no scene named 'Nowhere' in the build ({scenes})")]
+    [InlineData("--config {bad.json}", "error: config file '{bad.json}': unknown key \"color\"")]
+    [InlineData("--config {missing.json}", "error: config file '{missing.json}': cannot be read: no such file")]
+    [InlineData("--script {bad.txt}", "error: script '{bad.txt}' line 2: unknown action 'jump' (click, key, stick, release or quit)")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "error: --screenshot: no folder '/no/such/folder' to save '/no/such/folder/shot.png' in")]
+    public void ABadOptionIsOneErrorLineExitTwoAndChangesNothing(string commandLine, string expected)
+    {
+        string Place(string text) => text
+            .Replace("{bad.json}", Path.Combine(temp.Path, "bad.json"), StringComparison.Ordinal)
+            .Replace("{missing.json}", Path.Combine(temp.Path, "missing.json"), StringComparison.Ordinal)
+            .Replace("{bad.txt}", Path.Combine(temp.Path, "bad.txt"), StringComparison.Ordinal)
+            .Replace("{scenes}", string.Join(", ", BuildList()), StringComparison.Ordinal);
+        temp.File("bad.json", """{ "color": "green" }""");
+        temp.File("bad.txt", "at 0 key escape\nat 1 jump\n");
+        string[] args = [.. Place(commandLine).Split(' '), "--headless", "--data-dir", DataDir];
+
+        int code = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal([Place(expected)], Lines(error));
+        Assert.Empty(log.Lines);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndEndsWithZero()
+    {
+        int code = Run("--frames", "3", "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", output.ToString(), StringComparison.Ordinal);
+        Assert.Empty(error.ToString());
+        Assert.False(Directory.Exists(DataDir));
+    }
+}
