@@ -98,6 +98,8 @@ internal static class Program
         {
             engine.Settings.SetInt("LevelNo", level);
         }
+        // Remote settings arrive in the background; until then the cached copy and the defaults serve.
+        _ = engine.RemoteSettings.Fetch();
         engine.Scenes.LoadNow(options.Scene ?? engine.Scenes.BuildList[0]);
 
         var run = new RunOptions
@@ -126,9 +128,8 @@ internal static class Program
             Autoplay = options.Autoplay,
             Config = config,
             Log = log,
-            // Headless runs log URLs instead of opening them; the desktop's URL launcher is not in
-            // the platform yet, so windowed runs log them too for now.
-            UrlLauncher = null,
+            // Headless runs log URLs instead of opening them; a windowed run hands them to the desktop.
+            UrlLauncher = headless ? null : new ProcessUrlLauncher(log),
         };
 
     /// <summary>A --scene must name a scene of the build: checked on a throwaway engine, before the real one touches the data folder.</summary>

@@ -97,7 +97,8 @@ public sealed class SettingsStore
     /// <summary>Writes pending changes now. Never throws; a failure is logged and retried later.</summary>
     public void Save()
     {
-        if (!dirty)
+        // An explicit save also writes a store that has no file yet, so the data folder always holds one.
+        if (!dirty && (path == null || File.Exists(path)))
         {
             return;
         }

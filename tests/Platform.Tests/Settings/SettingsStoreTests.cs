@@ -97,7 +97,7 @@ public sealed class SettingsStoreTests : IDisposable
             engine.Settings.SetString("IsFreeCash", "Yes");
             engine.Frame(Step);
         }
-        engine.SetPaused(true);
+        Assert.False(engine.Settings.HasUnsavedChanges);
         Assert.False(File.Exists(folder.File("prefs.json")));
 
         engine.Settings.SetInt("UnlockLevel", 14);
