@@ -37,7 +37,8 @@ public class ProgramTests : IDisposable
         Assert.Equal(0, code);
         Assert.Empty(error.ToString());
         Assert.Equal((LogLevel.Info, "Scene loaded: " + FirstScene()), log.Lines[0]);
-        Assert.True(Directory.Exists(DataDir));
+        Assert.Contains((LogLevel.Info, "Scene loaded: MainMenu"), log.Lines);
+        Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
     }
 
     [Fact]
