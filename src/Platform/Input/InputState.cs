@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] held = new bool[KeyCount];
     private Vector2 pendingStick;
+    private Vector2 pendingDeviceStick;
+    private float pendingScroll;
     private Vector2 pendingPointer;
     private bool pendingPointerDown;
     private bool pendingPointerPressed;
@@ -28,8 +30,11 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => pressed[(int)Key.Escape];
 
-    /// <summary>The joystick fed by keys, a gamepad or a script, each axis in -1..1.</summary>
+    /// <summary>The joystick fed by keys, a gamepad or a script, each axis in -1..1 (+Y forward).</summary>
     public Vector2 Stick { get; private set; }
+
+    /// <summary>Mouse-wheel notches this frame; positive scrolls toward the start (up).</summary>
+    public float Scroll { get; private set; }
 
     /// <summary>The pointer (mouse as the finger) on the 1280×720 reference canvas, y down.</summary>
     public Vector2 Pointer { get; private set; }
@@ -54,10 +59,23 @@ public sealed class InputState
         pendingHeld[(int)key] = down;
     }
 
-    public void SetStick(Vector2 value)
+    /// <summary>Holds the stick at a value until it is set again (scripts, tests, the autoplay bot).</summary>
+    public void SetStick(Vector2 value) => pendingStick = ClampLength(value);
+
+    /// <summary>The host's reading of keys and gamepad, written every frame; added to the held stick.</summary>
+    public void SetDeviceStick(Vector2 value) => pendingDeviceStick = ClampLength(value);
+
+    /// <summary>Adds mouse-wheel notches for the next frame.</summary>
+    public void AddScroll(float notches) => pendingScroll += notches;
+
+    private static Vector2 ClampLength(Vector2 value)
     {
+        if (float.IsNaN(value.X) || float.IsNaN(value.Y))
+        {
+            return Vector2.Zero;
+        }
         float len = value.Length();
-        pendingStick = len > 1f ? value / len : value;
+        return len > 1f ? value / len : value;
     }
 
     public void SetPointer(Vector2 position, bool down)
@@ -82,7 +100,9 @@ public sealed class InputState
             held[i] = pendingHeld[i];
             pendingPressed[i] = false;
         }
-        Stick = pendingStick;
+        Stick = ClampLength(pendingStick + pendingDeviceStick);
+        Scroll = pendingScroll;
+        pendingScroll = 0f;
         Pointer = pendingPointer;
         PointerDown = pendingPointerDown;
         PointerPressed = pendingPointerPressed;

@@ -17,11 +17,31 @@ public sealed class Texture
         Pixels = rgba;
     }
 
-    public int Width { get; }
+    public int Width { get; private set; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Smooth (bilinear) or blocky (nearest) sampling when scaled.</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>
+    /// Replaces the picture with one decoded from PNG (or JPEG, BMP, TGA) bytes. On bad bytes the
+    /// texture stays as it was and false comes back with the reason.
+    /// </summary>
+    public bool LoadImage(byte[] data, out string error)
+    {
+        if (!ImageDecoder.TryDecode(data, out int w, out int h, out var rgba, out error))
+        {
+            return false;
+        }
+        Width = w;
+        Height = h;
+        Pixels = rgba;
+        MarkChanged();
+        return true;
+    }
 
     /// <summary>Bumped when the pixels change, so a GPU copy knows to refresh.</summary>
     public int Version { get; private set; }
@@ -30,6 +50,10 @@ public sealed class Texture
 
     /// <summary>A host's handle to its GPU copy.</summary>
     public object? HostHandle { get; set; }
+
+    /// <summary>Decodes picture bytes into a new texture; null (with the reason) on bad bytes.</summary>
+    public static Texture? FromImage(byte[] data, out string error) =>
+        ImageDecoder.TryDecode(data, out int w, out int h, out var rgba, out error) ? new Texture(w, h, rgba) : null;
 
     public static Texture Solid(int width, int height, Color color)
     {

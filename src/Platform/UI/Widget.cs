@@ -34,19 +34,27 @@ public abstract class Widget : Behaviour
     /// <summary>Whether a pointer press can land on this widget (and block widgets under it).</summary>
     public bool BlocksPointer = true;
 
+    /// <summary>Children are drawn, and take presses, only inside this widget's rectangle.</summary>
+    public bool ClipChildren;
+
+    /// <summary>Multiplies the alpha of this widget and everything below it (fades).</summary>
+    public float Alpha = 1f;
+
+    /// <summary>Registers the interface systems the first time a widget appears in an engine.</summary>
+    protected internal override void OnCreated() => UiInputSystem.EnsureInstalled(Engine);
+
     /// <summary>The rectangle on the reference canvas: x, y of the top-left corner, width, height.</summary>
-    public RectF CanvasRect
+    public RectF CanvasRect => RectIn(ParentRect());
+
+    /// <summary>The rectangle this widget takes inside a given parent rectangle.</summary>
+    public RectF RectIn(RectF parent)
     {
-        get
-        {
-            var parent = ParentRect();
-            var min = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
-            var max = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
-            var size = (max - min) + Size;
-            var anchorPoint = min + (max - min) * Pivot;
-            var topLeft = anchorPoint + Position - size * Pivot;
-            return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
-        }
+        var min = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
+        var max = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
+        var size = (max - min) + Size;
+        var anchorPoint = min + (max - min) * Pivot;
+        var topLeft = anchorPoint + Position - size * Pivot;
+        return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
     private RectF ParentRect()

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// A third-person motor driven by a joystick, relative to the camera: pushing up moves away from the
+/// camera along its heading on the ground plane, pushing right moves to the camera's right. The
+/// object turns toward where it goes, and stays on the ground, or, over water deeper than the ground,
+/// on the surface (less <see cref="SwimDepth"/>). A step that would leave the walkable world is
+/// not taken (it slides along the edge instead). Movement runs on scaled time, so a paused game
+/// holds it; hiding the joystick stops it.
+/// </summary>
+public sealed class CharacterMotor : Behaviour
+{
+    /// <summary>The joystick to read; null reads the keyboard and gamepad stick directly.</summary>
+    public Joystick? Joystick;
+
+    /// <summary>The view whose heading the input is relative to; null uses the main camera.</summary>
+    public Transform? CameraTransform;
+
+    /// <summary>Metres per second on land at full tilt.</summary>
+    public float Speed = 6f;
+
+    /// <summary>Metres per second in water at full tilt.</summary>
+    public float SwimSpeed = 5f;
+
+    /// <summary>Degrees per second the object turns toward its travel.</summary>
+    public float TurnSpeed = 600f;
+
+    /// <summary>How far below the water surface the object's origin floats.</summary>
+    public float SwimDepth = 0.25f;
+
+    /// <summary>Metres per second the object climbs or sinks to a new height (steps are smoothed).</summary>
+    public float VerticalSpeed = 10f;
+
+    private bool grounded;
+
+    /// <summary>True while the object is over water deeper than the ground.</summary>
+    public bool InWater { get; private set; }
+
+    /// <summary>The world velocity of the last frame.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>The joystick's tilt, 0..1, in the last frame (for animation speed).</summary>
+    public float Tilt { get; private set; }
+
+    /// <summary>
+    /// The world direction (on the ground plane) for a joystick value seen from a camera heading.
+    /// Zero input gives zero; otherwise the length is the input's, at most 1.
+    /// </summary>
+    public static Vector3 DirectionFor(Vector2 input, Vector3 cameraForward)
+    {
+        var forward = new Vector3(cameraForward.X, 0f, cameraForward.Z);
+        if (forward.LengthSquared() < 1e-8f)
+        {
+            forward = Vector3.UnitZ;
+        }
+        forward = Vector3.Normalize(forward);
+        // Left-handed, Y up: the right of a heading (x, z) is (z, -x).
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var dir = right * input.X + forward * input.Y;
+        float len = dir.Length();
+        return len > 1f ? dir / len : dir;
+    }
+
+    protected internal override void OnEnabled() => grounded = false;
+
+    protected internal override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        var input = Joystick is not null ? Joystick.Value : Engine.Input.Stick;
+        if (Joystick is null && input.Length() < 0.1f)
+        {
+            input = Vector2.Zero;
+        }
+        var camera = CameraTransform ?? RenderRegistry.Of(Engine).MainCamera?.Transform;
+        var dir = DirectionFor(input, camera?.Forward ?? Vector3.UnitZ);
+        Tilt = dir.Length();
+
+        var ground = Engine.GetService<IGroundProvider>();
+        var position = Transform.Position;
+        var start = position;
+        float speed = InWater ? SwimSpeed : Speed;
+        if (dt > 0f && Tilt > 0f)
+        {
+            var step = dir * speed * dt;
+            var next = position + step;
+            if (ground is null || Walkable(ground, next.X, next.Z))
+            {
+                position = next;
+            }
+            else if (Walkable(ground, next.X, position.Z))
+            {
+                position.X = next.X;
+            }
+            else if (Walkable(ground, position.X, next.Z))
+            {
+                position.Z = next.Z;
+            }
+            var goal = MathUtil.LookRotation(dir, Vector3.UnitY);
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, goal, TurnSpeed * dt);
+        }
+
+        if (ground is not null && SurfaceHeight(ground, position.X, position.Z, out float height, out bool water))
+        {
+            InWater = water;
+            position.Y = !grounded || dt <= 0f ? height : MathUtil.MoveTowards(position.Y, height, VerticalSpeed * MathF.Max(dt, 1e-4f) + MathF.Abs(height - position.Y) * 0.2f);
+            grounded = true;
+        }
+        Transform.Position = position;
+        Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+    }
+
+    private bool SurfaceHeight(IGroundProvider ground, float x, float z, out float height, out bool water)
+    {
+        bool hasGround = ground.TryGetGround(x, z, out float g);
+        bool hasWater = ground.TryGetWater(x, z, out float w);
+        water = hasWater && (!hasGround || w - SwimDepth > g);
+        height = water ? w - SwimDepth : g;
+        return hasGround || hasWater;
+    }
+
+    private static bool Walkable(IGroundProvider ground, float x, float z) =>
+        ground.TryGetGround(x, z, out _) || ground.TryGetWater(x, z, out _);
+}

@@ -1,0 +1,14 @@
+namespace SwampBite.Platform;
+
+/// <summary>Draws a mesh with a material at its object's transform, while active and enabled.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh;
+    public Material? Material;
+
+    internal int RegistryIndex = -1;
+
+    protected internal override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+
+    protected internal override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+}

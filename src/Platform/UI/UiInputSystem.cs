@@ -1,0 +1,113 @@
+namespace SwampBite.Platform;
+
+/// <summary>
+/// Delivers the pointer to the interface, once a frame in the input phase: a press goes to the
+/// topmost shown widget under the pointer that blocks it, and from there to the nearest widget at
+/// or above it in the hierarchy that takes presses (a label on a button presses the button). That
+/// widget keeps the press until the pointer goes up; a button clicks only when the pointer goes up
+/// over it. Also keeps the hover look of buttons and sends the mouse wheel to the scroll view under
+/// the pointer. Hosts and tests only write the pointer into <see cref="InputState"/>.
+/// </summary>
+public sealed class UiInputSystem : IEngineSystem
+{
+    private readonly WidgetList widgets = new();
+    private IPointerTarget? captured;
+    private Widget? capturedWidget;
+    private Button? hovered;
+
+    /// <summary>The widgets as this frame's input saw them.</summary>
+    public WidgetList Widgets => widgets;
+
+    public static UiInputSystem EnsureInstalled(Engine engine)
+    {
+        var system = engine.GetService<UiInputSystem>();
+        if (system is null)
+        {
+            system = new UiInputSystem();
+            engine.SetService(system);
+            engine.AddSystem(EnginePhase.Input, system);
+        }
+        return system;
+    }
+
+    public void Step(Engine engine)
+    {
+        var input = engine.Input;
+        var pointer = input.Pointer;
+        widgets.Collect(engine);
+
+        if (capturedWidget is not null && !capturedWidget.IsActiveAndEnabled)
+        {
+            captured!.PointerCancel();
+            captured = null;
+            capturedWidget = null;
+        }
+
+        int hit = widgets.HitTest(pointer);
+        Widget? targetWidget = null;
+        var target = hit >= 0 ? FindTarget(widgets[hit].Widget, out targetWidget) : null;
+
+        if (input.PointerPressed && captured is null && target is not null)
+        {
+            captured = target;
+            capturedWidget = targetWidget;
+            target.PointerDown(pointer, targetWidget!.CanvasRect);
+        }
+        else if (captured is not null && input.PointerDown)
+        {
+            captured.PointerDrag(pointer, capturedWidget!.CanvasRect);
+        }
+        if (input.PointerReleased && captured is not null)
+        {
+            var done = captured;
+            captured = null;
+            capturedWidget = null;
+            done.PointerUp(pointer, ReferenceEquals(done, target));
+        }
+
+        var hover = target as Button;
+        if (input.PointerDown && !ReferenceEquals(captured, hover))
+        {
+            hover = null;
+        }
+        if (!ReferenceEquals(hover, hovered))
+        {
+            if (hovered is not null)
+            {
+                hovered.IsHovered = false;
+            }
+            hovered = hover;
+            if (hover is not null)
+            {
+                hover.IsHovered = true;
+            }
+        }
+
+        if (input.Scroll != 0f && hit >= 0)
+        {
+            var view = widgets[hit].Widget.Owner.GetBehaviourInParent<ScrollView>();
+            if (view is not null && view.IsActiveAndEnabled)
+            {
+                view.Wheel(input.Scroll);
+            }
+        }
+    }
+
+    private static IPointerTarget? FindTarget(Widget hit, out Widget? widget)
+    {
+        for (var obj = hit.Owner; obj is not null; obj = obj.Parent)
+        {
+            var behaviours = obj.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Widget w && w is IPointerTarget t && w.IsActiveAndEnabled && t.TakesPointer)
+                {
+                    widget = w;
+                    return t;
+                }
+            }
+        }
+        widget = null;
+        return null;
+    }
+}
