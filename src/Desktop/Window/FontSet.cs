@@ -1,0 +1,102 @@
+using System.Text;
+using Raylib_cs;
+using SwampBite.Platform;
+
+namespace SwampBite.Desktop;
+
+/// <summary>
+/// The interface font: a bold sans-serif from the system's font folders, rasterised large with
+/// mipmaps so it stays crisp from small labels to titles; the library's built-in font when none is
+/// found (one warning). Also measures glyphs for layout.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private const int BaseSize = 72;
+
+    private static readonly string[] Candidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+    };
+
+    private readonly Dictionary<int, float> advances = new();
+    private readonly bool owned;
+
+    public FontSet(Log log)
+    {
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            var codepoints = Codepoints();
+            Font font;
+            fixed (int* cp = codepoints)
+            {
+                var bytes = Encoding.UTF8.GetBytes(path + "\0");
+                fixed (byte* p = bytes)
+                {
+                    font = Raylib.LoadFontEx((sbyte*)p, BaseSize, cp, codepoints.Length);
+                }
+            }
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Font = font;
+                owned = true;
+                return;
+            }
+        }
+        log.Warn("Fonts: no system font found; using the built-in one");
+        Font = Raylib.GetFontDefault();
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Gap between letters at a size.</summary>
+    public static float Spacing(float size) => size * 0.01f;
+
+    /// <summary>How far a letter moves the pen at a size.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!advances.TryGetValue(codepoint, out float unit))
+        {
+            int index = Raylib.GetGlyphIndex(Font, codepoint);
+            var glyph = Font.Glyphs[index];
+            float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+            unit = adv / Font.BaseSize;
+            advances[codepoint] = unit;
+        }
+        return unit * size + Spacing(size);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x25B6, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using SwampBite.Platform;
+using Color = SwampBite.Platform.Color;
+using Mesh = SwampBite.Platform.Mesh;
+using Texture = SwampBite.Platform.Texture;
+
+namespace SwampBite.Desktop;
+
+/// <summary>
+/// GPU copies of meshes and textures, made on first draw and kept on the platform objects'
+/// host handles. Copies whose platform object has been collected are released every few seconds.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> meshes = new();
+    private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> textures = new();
+    private int framesToSweep = SweepEveryFrames;
+
+    public GpuMesh MeshFor(Mesh mesh)
+    {
+        if (mesh.HostHandle is GpuMesh gpu)
+        {
+            return gpu;
+        }
+        gpu = new GpuMesh { Mesh = Upload(mesh) };
+        mesh.HostHandle = gpu;
+        meshes.Add((new WeakReference<Mesh>(mesh), gpu));
+        return gpu;
+    }
+
+    public GpuTexture TextureFor(Texture texture, bool repeat)
+    {
+        if (texture.HostHandle is GpuTexture gpu)
+        {
+            if (gpu.Version != texture.Version)
+            {
+                Refresh(texture, gpu);
+            }
+            return gpu;
+        }
+        gpu = new GpuTexture();
+        Load(texture, gpu, repeat);
+        texture.HostHandle = gpu;
+        textures.Add((new WeakReference<Texture>(texture), gpu));
+        return gpu;
+    }
+
+    /// <summary>Called once a frame; now and then frees copies nobody can draw any more.</summary>
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0)
+        {
+            return;
+        }
+        framesToSweep = SweepEveryFrames;
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (!meshes[i].Owner.TryGetTarget(out _))
+            {
+                Raylib.UnloadMesh(meshes[i].Gpu.Mesh);
+                meshes.RemoveAt(i);
+            }
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            if (!textures[i].Owner.TryGetTarget(out _))
+            {
+                Raylib.UnloadTexture(textures[i].Gpu.Texture);
+                textures.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, gpu) in meshes)
+        {
+            Raylib.UnloadMesh(gpu.Mesh);
+            if (owner.TryGetTarget(out var m))
+            {
+                m.HostHandle = null;
+            }
+        }
+        foreach (var (owner, gpu) in textures)
+        {
+            Raylib.UnloadTexture(gpu.Texture);
+            if (owner.TryGetTarget(out var t))
+            {
+                t.HostHandle = null;
+            }
+        }
+        meshes.Clear();
+        textures.Clear();
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        // 16-bit indices: a mesh with more vertices goes up unindexed.
+        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        int count = indexed ? mesh.VertexCount : mesh.Indices.Length;
+        var m = new Raylib_cs.Mesh
+        {
+            VertexCount = count,
+            TriangleCount = mesh.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+        };
+        var colors = mesh.Colors;
+        if (colors is not null)
+        {
+            m.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        }
+        for (int v = 0; v < count; v++)
+        {
+            int src = indexed ? v : mesh.Indices[v];
+            Vector3 p = mesh.Positions[src], n = mesh.Normals[src];
+            Vector2 uv = mesh.Uvs[src];
+            m.Vertices[v * 3] = p.X;
+            m.Vertices[v * 3 + 1] = p.Y;
+            m.Vertices[v * 3 + 2] = p.Z;
+            m.Normals[v * 3] = n.X;
+            m.Normals[v * 3 + 1] = n.Y;
+            m.Normals[v * 3 + 2] = n.Z;
+            m.TexCoords[v * 2] = uv.X;
+            m.TexCoords[v * 2 + 1] = uv.Y;
+            if (colors is not null)
+            {
+                Color c = colors[src];
+                m.Colors[v * 4] = ToByte(c.R);
+                m.Colors[v * 4 + 1] = ToByte(c.G);
+                m.Colors[v * 4 + 2] = ToByte(c.B);
+                m.Colors[v * 4 + 3] = ToByte(c.A);
+            }
+        }
+        if (indexed)
+        {
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+            for (int i = 0; i < mesh.Indices.Length; i++)
+            {
+                m.Indices[i] = (ushort)mesh.Indices[i];
+            }
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Load(Texture texture, GpuTexture gpu, bool repeat)
+    {
+        fixed (byte* px = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = px,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref gpu.Texture);
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(gpu.Texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        gpu.Version = texture.Version;
+        gpu.Width = texture.Width;
+        gpu.Height = texture.Height;
+    }
+
+    private static void Refresh(Texture texture, GpuTexture gpu)
+    {
+        if (gpu.Width == texture.Width && gpu.Height == texture.Height && gpu.Texture.Mipmaps <= 1)
+        {
+            fixed (byte* px = texture.Pixels)
+            {
+                Raylib.UpdateTexture(gpu.Texture, px);
+            }
+            gpu.Version = texture.Version;
+            return;
+        }
+        Raylib.UnloadTexture(gpu.Texture);
+        Load(texture, gpu, true);
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

@@ -1,0 +1,7 @@
+namespace SwampBite.Desktop;
+
+/// <summary>A mesh's copy on the GPU.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Mesh;
+}

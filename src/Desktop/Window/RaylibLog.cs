@@ -1,0 +1,84 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SwampBite.Platform;
+
+namespace SwampBite.Desktop;
+
+/// <summary>
+/// Routes the native library's own messages into the game log, so standard output keeps the
+/// "[level] text" form: its warnings and errors become lines with a "Raylib: " prefix, its
+/// information chatter is dropped. Also quiets the sound library's stderr chatter on machines
+/// without a sound card; the audio output logs its own single warning instead.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private static Log? target;
+
+    /// <summary>While set, native messages are dropped (probing the sound device).</summary>
+    public static bool Muted { get; set; }
+
+    public static void Install(Log log)
+    {
+        target = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnMessage);
+        QuietAlsa();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnMessage(int level, sbyte* format, sbyte* args)
+    {
+        if (Muted || target is null || level < (int)TraceLogLevel.Warning)
+        {
+            return;
+        }
+        string text;
+        try
+        {
+            const int size = 1024;
+            byte* buffer = stackalloc byte[size];
+            int n = OperatingSystem.IsLinux() ? Vsnprintf(buffer, size, format, args) : -1;
+            text = n >= 0 ? Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1)) : Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        }
+        catch (Exception)
+        {
+            text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        }
+        if (level >= (int)TraceLogLevel.Error)
+        {
+            target.Error("Raylib: " + text);
+        }
+        else
+        {
+            target.Warn("Raylib: " + text);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int Vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsa(sbyte* file, int line, sbyte* function, int err, sbyte* format)
+    {
+    }
+
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            SetAlsaErrorHandler(&IgnoreAlsa);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No ALSA on this machine: nothing to quiet.
+        }
+    }
+}

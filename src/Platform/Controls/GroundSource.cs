@@ -1,0 +1,23 @@
+namespace SwampBite.Platform;
+
+/// <summary>Offers its scene's ground as the engine's <see cref="IGroundProvider"/> while it is active, and takes it back after.</summary>
+public sealed class GroundSource : Behaviour
+{
+    public IGroundProvider? Provider;
+
+    protected internal override void OnEnabled()
+    {
+        if (Provider is not null)
+        {
+            Engine.SetService(Provider);
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (Provider is not null && ReferenceEquals(Engine.GetService<IGroundProvider>(), Provider))
+        {
+            Engine.Services.Remove(typeof(IGroundProvider));
+        }
+    }
+}
