@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace SwampBite.Desktop.Tests;
+
+/// <summary>Runs the built desktop program under a virtual X display, with a time limit.</summary>
+internal static class XvfbRun
+{
+    public static bool IsAvailable => Find("xvfb-run") is not null;
+
+    public static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
+            {
+                return Path.Combine(dir, program);
+            }
+        }
+        return null;
+    }
+
+    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args)
+    {
+        var start = new ProcessStartInfo(Find("xvfb-run")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll") })
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        var output = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, output + $"\n(killed after {limit.TotalSeconds} s)");
+        }
+        process.WaitForExit();
+        lock (output)
+        {
+            return (process.ExitCode, output.ToString());
+        }
+    }
+}
