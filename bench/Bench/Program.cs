@@ -12,9 +12,11 @@ internal static class Program
                 return FrameLoopBench.Run(rest);
             case "settings":
                 return SettingsBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

@@ -10,7 +10,7 @@ namespace SwampBite.Platform;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> CubeMesh = new(() => BuildCube());
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(24, 16));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(20, 12));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24, 0.5f, 0.5f, -0.5f, 0.5f, "Cylinder"));
     private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(24, 0.5f, 0f, 0f, 1f, "Cone"));
     private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(24, 8));
