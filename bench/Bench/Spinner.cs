@@ -7,5 +7,5 @@ internal sealed class Spinner : Behaviour
 {
     public float DegreesPerSecond = 30f;
 
-    protected internal override void OnFrame() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f);
+    protected override void OnFrame() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f);
 }

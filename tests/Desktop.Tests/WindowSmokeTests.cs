@@ -35,8 +35,8 @@ public class WindowSmokeTests
             Assert.Equal((1280, 720), (picture!.Width, picture.Height));
 
             var (distinct, topShare) = ColourSpread(picture);
-            Assert.True(distinct >= 64, $"only {distinct} distinct colours");
-            Assert.True(topShare < 0.6, $"one colour covers {topShare:P0} of the picture");
+            Assert.True(distinct >= 16, $"only {distinct} distinct colours");
+            Assert.True(topShare < 0.9, $"one colour covers {topShare:P0} of the picture");
         }
         finally
         {

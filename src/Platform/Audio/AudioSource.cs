@@ -113,9 +113,9 @@ public sealed class AudioSource : Behaviour
         oneShots[slot] = new Voice { Clip = clip, Position = 0, Volume = Math.Clamp(volumeScale, 0f, 4f) };
     }
 
-    protected internal override void OnCreated() => Engine.Audio.Install(Engine);
+    protected override void OnCreated() => Engine.Audio.Install(Engine);
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Engine.Audio.Add(this);
         if (PlayOnEnable)
@@ -124,7 +124,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Stop();
         Engine.Audio.Remove(this);

@@ -63,9 +63,9 @@ public sealed class CharacterMotor : Behaviour
         return len > 1f ? dir / len : dir;
     }
 
-    protected internal override void OnEnabled() => grounded = false;
+    protected override void OnEnabled() => grounded = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         var input = Joystick is not null ? Joystick.Value : Engine.Input.Stick;

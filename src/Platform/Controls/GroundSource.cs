@@ -5,7 +5,7 @@ public sealed class GroundSource : Behaviour
 {
     public IGroundProvider? Provider;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (Provider is not null)
         {
@@ -13,7 +13,7 @@ public sealed class GroundSource : Behaviour
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (Provider is not null && ReferenceEquals(Engine.GetService<IGroundProvider>(), Provider))
         {

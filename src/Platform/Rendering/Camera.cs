@@ -13,7 +13,7 @@ public sealed class Camera : Behaviour
     public float FarClip = 600f;
     public int Depth;
 
-    protected internal override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
 
-    protected internal override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
 }

@@ -22,9 +22,9 @@ public sealed class FollowCamera : Behaviour
 
     private bool placed;
 
-    protected internal override void OnEnabled() => placed = false;
+    protected override void OnEnabled() => placed = false;
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Target is null || Target.Owner.IsDestroyed)
         {

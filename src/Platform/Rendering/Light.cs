@@ -6,7 +6,7 @@ public sealed class Light : Behaviour
     public Color Color = new(1f, 0.96f, 0.88f);
     public float Intensity = 1f;
 
-    protected internal override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
 
-    protected internal override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
 }

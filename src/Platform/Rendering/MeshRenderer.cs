@@ -8,7 +8,7 @@ public sealed class MeshRenderer : Behaviour
 
     internal int RegistryIndex = -1;
 
-    protected internal override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
 
-    protected internal override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
 }

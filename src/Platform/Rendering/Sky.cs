@@ -21,7 +21,7 @@ public sealed class Sky : Behaviour
     /// <summary>Seen as a soft glow around the sun's direction.</summary>
     public bool SunGlow = true;
 
-    protected internal override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
 
-    protected internal override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
 }

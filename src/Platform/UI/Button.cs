@@ -67,7 +67,7 @@ public sealed class Button : Widget, IPointerTarget
         return true;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         IsHovered = false;
         IsHeldDown = false;

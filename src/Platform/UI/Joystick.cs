@@ -59,7 +59,7 @@ public sealed class Joystick : Widget, IPointerTarget
         return len > 1f ? v / len : v;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         dragging = false;
         dragValue = Vector2.Zero;

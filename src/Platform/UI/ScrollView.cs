@@ -51,7 +51,7 @@ public sealed class ScrollView : Widget, IPointerTarget
         Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) * MathF.Max(0f, contentLength - viewLength);
 
     /// <summary>Moves the content to where the value says; runs every frame after the game's steps.</summary>
-    protected internal override void OnLateFrame() => Layout();
+    protected override void OnLateFrame() => Layout();
 
     /// <summary>Places the content for the current value at once (the frame loop does it every frame).</summary>
     public void Layout()

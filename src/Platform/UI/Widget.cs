@@ -41,7 +41,7 @@ public abstract class Widget : Behaviour
     public float Alpha = 1f;
 
     /// <summary>Registers the interface systems the first time a widget appears in an engine.</summary>
-    protected internal override void OnCreated() => UiInputSystem.EnsureInstalled(Engine);
+    protected override void OnCreated() => UiInputSystem.EnsureInstalled(Engine);
 
     /// <summary>The rectangle on the reference canvas: x, y of the top-left corner, width, height.</summary>
     public RectF CanvasRect => RectIn(ParentRect());
