@@ -115,7 +115,7 @@ internal static class Program
     /// The host that opens the game's window. This is the one place that names it; while the build
     /// has none, the game runs headless.
     /// </summary>
-    private static IFrameHost? CreateWindowHost(EngineOptions options) => null;
+    private static IFrameHost? CreateWindowHost(EngineOptions options) => new WindowHost();
 
     private static EngineOptions BuildEngineOptions(CommandLineOptions options, GameConfig config, string dataDirectory, Log log, bool headless) =>
         new()

@@ -1,16 +1,14 @@
-using System.Numerics;
 using SwampBite.Content.Ui;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Scenes;
 
-/// <summary>The "GamePlay" scene.</summary>
+/// <summary>The "GamePlay" scene: the swamp, its HUD and the level's loading panel.</summary>
 public static class GamePlayScene
 {
     public static void Build(Engine engine)
     {
-        var bg = UiFactory.FullPanel(engine, null, "GamePlayCanvas", Color.FromBytes(22, 64, 44));
-        UiFactory.Label(engine, bg.Owner, "Title", "GamePlay", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 120f), 80f, UiFactory.Accent);
+        ShowcaseBuilder.BuildGamePlay(engine);
         LoadingPanelBuilder.Build(engine, null, active: false);
     }
 }
