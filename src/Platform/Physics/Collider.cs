@@ -1,10 +1,92 @@
+using System.Numerics;
+
 namespace SwampBite.Platform;
 
 /// <summary>
-/// A collision shape on a scene object. A trigger collider reports enter and leave of other
-/// colliders to the behaviours of its object instead of blocking them.
+/// A collision shape on a scene object, posed by the object's transform (position, rotation and
+/// scale) with a local <see cref="Center"/> offset. A trigger collider reports enter and leave of
+/// other colliders instead of blocking them: every pair in which at least one collider is a trigger
+/// is reported once to the behaviours on each collider's object and, when a collider belongs to a
+/// rigid body on another object (a parent), to the behaviours on the body's object too. Colliders of
+/// one object or of one rigid body never pair with each other. Switching the collider off
+/// (<see cref="Behaviour.Enabled"/>), hiding its object or destroying it reports leave at the next
+/// physics step.
 /// </summary>
 public abstract class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The rigid body this collider moves with: the nearest one on its object or a parent.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var o = Owner; o is not null; o = o.Parent)
+            {
+                var list = o.BehaviourList;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is RigidBody body && !body.IsDestroyed)
+                    {
+                        return body;
+                    }
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The world box around the shape as it is posed now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            GetWorldShape(out var shape);
+            return shape.Bounds;
+        }
+    }
+
+    /// <summary>Numbered by the physics world each time the collider joins it; pairs are keyed by it.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>The body found at the last physics step (kept so a leave after removal still reaches it).</summary>
+    internal RigidBody? StepBody { get; set; }
+
+    /// <summary>Whether this collider's shape overlaps another's as both are posed now.</summary>
+    public bool Overlaps(Collider other)
+    {
+        GetWorldShape(out var a);
+        other.GetWorldShape(out var b);
+        return ShapeOverlap.Test(a, b);
+    }
+
+    /// <summary>The distance along a ray (unit direction) to this collider's surface, if within maxDistance.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        GetWorldShape(out var shape);
+        var dir = Vector3.Normalize(direction);
+        if (ShapeRaycast.Test(shape, origin, dir, maxDistance, out float distance, out var normal))
+        {
+            hit = new RaycastHit(this, origin + dir * distance, normal, distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    internal abstract void GetWorldShape(out WorldShape shape);
+
+    /// <summary>Reads the object's world pose once (each getter walks the parent chain).</summary>
+    internal void GetPose(out Vector3 center, out Quaternion rotation, out Vector3 scale)
+    {
+        var t = Transform;
+        rotation = t.Rotation;
+        scale = t.LossyScale;
+        center = t.Position + Vector3.Transform(Center * scale, rotation);
+    }
+
+    protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
 }

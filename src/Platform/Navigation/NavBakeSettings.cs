@@ -1,0 +1,35 @@
+namespace SwampBite.Platform;
+
+/// <summary>What a navigation bake covers and for what size of agent.</summary>
+public sealed class NavBakeSettings
+{
+    public float MinX { get; set; } = -50f;
+
+    public float MinZ { get; set; } = -50f;
+
+    public float MaxX { get; set; } = 50f;
+
+    public float MaxZ { get; set; } = 50f;
+
+    /// <summary>Edge of a grid cell in metres.</summary>
+    public float CellSize { get; set; } = 0.5f;
+
+    /// <summary>Blocked areas and obstacles are widened by this, so agents keep clear of them.</summary>
+    public float AgentRadius { get; set; } = 0.4f;
+
+    public float AgentHeight { get; set; } = 2f;
+
+    /// <summary>The largest height difference between neighbouring cells that an agent walks over.</summary>
+    public float StepHeight { get; set; } = 0.4f;
+
+    /// <summary>A ground that is walkable everywhere it has a height, as <see cref="GroundArea"/>.</summary>
+    public IGroundProvider? Ground { get; set; }
+
+    public string GroundArea { get; set; } = "Default";
+
+    /// <summary>
+    /// Also treat every static solid collider (no rigid body, no agent, no navigation volume on its
+    /// object or above) as an obstacle where it stands between step height and agent height.
+    /// </summary>
+    public bool CollidersAreObstacles { get; set; }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> with eight-way steps (octile estimate), then string pulling:
+/// from each corner the path runs straight to the farthest later point in clear line. Working arrays
+/// are sized to the grid once and reused with a generation stamp, so a search allocates nothing.
+/// </summary>
+internal sealed class NavPathfinder
+{
+    /// <summary>A destination this close to walkable ground counts as reached when the path ends there.</summary>
+    private const float GoalSnapCells = 2f;
+
+    /// <summary>An agent this far from walkable ground still starts its path from the nearest cell.</summary>
+    private const float StartSnapDistance = 2f;
+
+    private const float Sqrt2 = 1.41421356f;
+
+    private readonly NavGrid grid;
+    private readonly float[] g;
+    private readonly int[] parent;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly List<int> cells = new();
+    private readonly List<Vector3> points = new();
+    private int[] heapCell = new int[1024];
+    private float[] heapKey = new float[1024];
+    private int heapCount;
+    private int generation;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        this.grid = grid;
+        int n = grid.CellCount;
+        g = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        closed = new int[n];
+    }
+
+    public int LastExpanded { get; private set; }
+
+    public NavPathStatus Find(Vector3 from, Vector3 to, int mask, NavPath path)
+    {
+        path.Clear();
+        LastExpanded = 0;
+        if (!grid.SamplePosition(from, StartSnapDistance, mask, out var startHit)
+            || !grid.TryGetCell(startHit.Position.X, startHit.Position.Z, out int start))
+        {
+            return path.Status = NavPathStatus.Invalid;
+        }
+        var status = NavPathStatus.Complete;
+        int goal;
+        Vector3 goalPoint;
+        if (grid.SamplePosition(to, grid.CellSize * GoalSnapCells, mask, out var goalHit)
+            && grid.TryGetCell(goalHit.Position.X, goalHit.Position.Z, out goal))
+        {
+            goalPoint = goalHit.Position;
+        }
+        else
+        {
+            goal = -1;
+            goalPoint = to;
+        }
+
+        bool regionsHold = (mask & grid.PresentWalkableMask) == grid.PresentWalkableMask;
+        if (regionsHold && (goal < 0 || grid.Regions[goal] != grid.Regions[start]))
+        {
+            goal = NearestInRegion(to, grid.Regions[start], mask);
+            if (goal < 0)
+            {
+                goal = start;
+            }
+            goalPoint = grid.NearestPointInCell(goal, to);
+            status = NavPathStatus.Partial;
+        }
+
+        int reached = Search(start, goal, mask, to);
+        if (reached != goal)
+        {
+            goalPoint = grid.NearestPointInCell(reached, to);
+            status = NavPathStatus.Partial;
+        }
+        Smooth(startHit.Position, goalPoint, reached, mask, path.Corners);
+        return path.Status = status;
+    }
+
+    /// <summary>The cell of a region nearest to a point, by rings of cells around it.</summary>
+    private int NearestInRegion(Vector3 p, int region, int mask)
+    {
+        grid.ClampedCoords(p.X, p.Z, out int cx, out int cz);
+        int best = -1;
+        float bestD = float.MaxValue;
+        int maxRing = Math.Max(grid.Width, grid.Depth);
+        for (int k = 0; k <= maxRing; k++)
+        {
+            if (best >= 0 && (k - 1) * grid.CellSize > bestD)
+            {
+                break;
+            }
+            for (int z = cz - k; z <= cz + k; z++)
+            {
+                if (z < 0 || z >= grid.Depth)
+                {
+                    continue;
+                }
+                bool edgeRow = z == cz - k || z == cz + k;
+                int step = edgeRow ? 1 : Math.Max(1, 2 * k);
+                for (int x = cx - k; x <= cx + k; x += step)
+                {
+                    if (x < 0 || x >= grid.Width)
+                    {
+                        continue;
+                    }
+                    int cell = z * grid.Width + x;
+                    if (grid.Regions[cell] != region || !grid.IsWalkable(cell, mask))
+                    {
+                        continue;
+                    }
+                    float d = NavGrid.FlatDistance(grid.NearestPointInCell(cell, p), p);
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = cell;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A* from start toward goal; returns goal when found, otherwise (goal unreachable under this
+    /// mask) the expanded cell nearest to the target point. The path is left in <see cref="cells"/>.
+    /// </summary>
+    private int Search(int start, int goal, int mask, Vector3 target)
+    {
+        cells.Clear();
+        if (++generation == int.MaxValue)
+        {
+            Array.Clear(seen);
+            Array.Clear(closed);
+            generation = 1;
+        }
+        int width = grid.Width;
+        int gx;
+        int gz;
+        if (goal >= 0)
+        {
+            gx = goal % width;
+            gz = goal / width;
+        }
+        else
+        {
+            grid.ClampedCoords(target.X, target.Z, out gx, out gz);
+        }
+        // A hair over the true estimate breaks ties toward the goal, which keeps open-ground searches narrow.
+        float hScale = grid.MinCost(mask) * 1.0005f;
+        heapCount = 0;
+        g[start] = 0f;
+        parent[start] = -1;
+        seen[start] = generation;
+        Push(start, Estimate(start, gx, gz, width) * hScale);
+        int best = start;
+        float bestH = float.MaxValue;
+        int expanded = 0;
+        while (heapCount > 0)
+        {
+            int cur = Pop();
+            if (closed[cur] == generation)
+            {
+                continue;
+            }
+            closed[cur] = generation;
+            expanded++;
+            if (cur == goal)
+            {
+                best = goal;
+                break;
+            }
+            float h = Estimate(cur, gx, gz, width);
+            if (h < bestH)
+            {
+                bestH = h;
+                best = cur;
+            }
+            float gc = g[cur];
+            for (int dir = 0; dir < 8; dir++)
+            {
+                if (!grid.CanStep(cur, dir, mask))
+                {
+                    continue;
+                }
+                int next = cur + NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
+                if (closed[next] == generation)
+                {
+                    continue;
+                }
+                float ng = gc + ((dir & 1) == 0 ? 1f : Sqrt2) * grid.CostOf(next);
+                if (seen[next] != generation || ng < g[next])
+                {
+                    seen[next] = generation;
+                    g[next] = ng;
+                    parent[next] = cur;
+                    Push(next, ng + Estimate(next, gx, gz, width) * hScale);
+                }
+            }
+        }
+        LastExpanded = expanded;
+        for (int c = best; c >= 0; c = parent[c])
+        {
+            cells.Add(c);
+        }
+        cells.Reverse();
+        return best;
+    }
+
+    private static float Estimate(int cell, int gx, int gz, int width)
+    {
+        int dx = Math.Abs(cell % width - gx);
+        int dz = Math.Abs(cell / width - gz);
+        return dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz);
+    }
+
+    private void Smooth(Vector3 start, Vector3 end, int endCell, int mask, List<Vector3> corners)
+    {
+        points.Clear();
+        points.Add(start);
+        for (int i = 1; i < cells.Count - 1; i++)
+        {
+            points.Add(grid.CellCenter(cells[i]));
+        }
+        if (cells.Count > 1 || endCell != cells[0] || Vector3.DistanceSquared(start, end) > 1e-8f)
+        {
+            points.Add(end);
+        }
+        corners.Add(points[0]);
+        int anchor = 0;
+        while (anchor < points.Count - 1)
+        {
+            int next = anchor + 1;
+            while (next + 1 < points.Count && grid.IsClearLine(points[anchor], points[next + 1], mask))
+            {
+                next++;
+            }
+            corners.Add(points[next]);
+            anchor = next;
+        }
+    }
+
+    private void Push(int cell, float key)
+    {
+        if (heapCount == heapCell.Length)
+        {
+            Array.Resize(ref heapCell, heapCount * 2);
+            Array.Resize(ref heapKey, heapCount * 2);
+        }
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (heapKey[p] <= key)
+            {
+                break;
+            }
+            heapCell[i] = heapCell[p];
+            heapKey[i] = heapKey[p];
+            i = p;
+        }
+        heapCell[i] = cell;
+        heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        int top = heapCell[0];
+        int lastCell = heapCell[--heapCount];
+        float lastKey = heapKey[heapCount];
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= heapCount)
+            {
+                break;
+            }
+            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
+            {
+                child++;
+            }
+            if (heapKey[child] >= lastKey)
+            {
+                break;
+            }
+            heapCell[i] = heapCell[child];
+            heapKey[i] = heapKey[child];
+            i = child;
+        }
+        if (heapCount > 0)
+        {
+            heapCell[i] = lastCell;
+            heapKey[i] = lastKey;
+        }
+        return top;
+    }
+}

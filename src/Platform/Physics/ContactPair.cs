@@ -1,0 +1,10 @@
+namespace SwampBite.Platform;
+
+/// <summary>Two colliders found overlapping (A has the lower id); Stamp is the last step that saw them.</summary>
+internal struct ContactPair
+{
+    public Collider A;
+    public Collider B;
+    public long Key;
+    public int Stamp;
+}

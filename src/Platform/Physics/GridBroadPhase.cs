@@ -1,0 +1,151 @@
+namespace SwampBite.Platform;
+
+/// <summary>
+/// Finds the pairs of shapes whose boxes overlap, at least one of them a trigger, on a uniform grid
+/// over the ground plane (X and Z). Each shape is entered in every cell its box covers; the entries are
+/// packed into one 64-bit key (cell, shape) and sorted, so each cell's shapes lie side by side and no
+/// hash table is needed. A pair that shares several cells is kept only in the cell holding the corner
+/// where their boxes start to overlap. Shapes covering many cells (lakes, level-wide volumes) are
+/// kept out of the grid and tested against every shape directly.
+/// </summary>
+internal sealed class GridBroadPhase
+{
+    /// <summary>Shapes covering more cells than this are tested against all others instead.</summary>
+    public const int LargeCellLimit = 64;
+
+    private readonly List<int> large = new();
+    private ulong[] entries = new ulong[1024];
+    private int[] minCellX = new int[256];
+    private int[] minCellZ = new int[256];
+    private bool[] isLarge = new bool[256];
+    private int entryCount;
+
+    public float CellSize { get; set; } = 4f;
+
+    public int EntryCount => entryCount;
+
+    public void FindPairs(WorldShape[] shapes, bool[] triggers, int count, List<long> pairs)
+    {
+        pairs.Clear();
+        Build(shapes, count);
+        ScanCells(shapes, triggers, pairs);
+        ScanLarge(shapes, triggers, count, pairs);
+    }
+
+    private void Build(WorldShape[] shapes, int count)
+    {
+        if (minCellX.Length < count)
+        {
+            int size = Math.Max(count, minCellX.Length * 2);
+            minCellX = new int[size];
+            minCellZ = new int[size];
+            isLarge = new bool[size];
+        }
+        large.Clear();
+        entryCount = 0;
+        float inv = 1f / CellSize;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var b = ref shapes[i].Bounds;
+            int x0 = Cell(b.Min.X * inv);
+            int z0 = Cell(b.Min.Z * inv);
+            int x1 = Cell(b.Max.X * inv);
+            int z1 = Cell(b.Max.Z * inv);
+            minCellX[i] = x0;
+            minCellZ[i] = z0;
+            int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+            isLarge[i] = cells > LargeCellLimit;
+            if (isLarge[i])
+            {
+                large.Add(i);
+                continue;
+            }
+            if (entryCount + cells > entries.Length)
+            {
+                Array.Resize(ref entries, Math.Max(entries.Length * 2, entryCount + cells));
+            }
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    entries[entryCount++] = Key(x, z, i);
+                }
+            }
+        }
+        Array.Sort(entries, 0, entryCount);
+    }
+
+    private void ScanCells(WorldShape[] shapes, bool[] triggers, List<long> pairs)
+    {
+        int start = 0;
+        while (start < entryCount)
+        {
+            ulong cell = entries[start] >> 32;
+            int end = start + 1;
+            while (end < entryCount && entries[end] >> 32 == cell)
+            {
+                end++;
+            }
+            if (end - start > 1)
+            {
+                int cx = (short)(ushort)(cell >> 16);
+                int cz = (short)(ushort)cell;
+                for (int i = start; i < end - 1; i++)
+                {
+                    int a = (int)(uint)entries[i];
+                    for (int j = i + 1; j < end; j++)
+                    {
+                        int b = (int)(uint)entries[j];
+                        if (!triggers[a] && !triggers[b])
+                        {
+                            continue;
+                        }
+                        if (Math.Max(minCellX[a], minCellX[b]) != cx || Math.Max(minCellZ[a], minCellZ[b]) != cz)
+                        {
+                            continue;
+                        }
+                        if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
+                        {
+                            pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
+                        }
+                    }
+                }
+            }
+            start = end;
+        }
+    }
+
+    private void ScanLarge(WorldShape[] shapes, bool[] triggers, int count, List<long> pairs)
+    {
+        for (int l = 0; l < large.Count; l++)
+        {
+            int a = large[l];
+            for (int b = 0; b < count; b++)
+            {
+                if (b == a || (!triggers[a] && !triggers[b]))
+                {
+                    continue;
+                }
+                // A pair of two large shapes is taken once, from the first of them.
+                if (b < a && isLarge[b])
+                {
+                    continue;
+                }
+                if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
+                {
+                    pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
+                }
+            }
+        }
+    }
+
+    private static int Cell(float v)
+    {
+        float f = MathF.Floor(v);
+        // NaN fails the first test and lands in the edge cell instead of overflowing.
+        return !(f >= short.MinValue) ? short.MinValue : f > short.MaxValue ? short.MaxValue : (int)f;
+    }
+
+    private static ulong Key(int x, int z, int index) =>
+        ((ulong)(ushort)(short)x << 48) | ((ulong)(ushort)(short)z << 32) | (uint)index;
+}

@@ -1,0 +1,323 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// The colliders and rigid bodies of an engine, stepped once per fixed physics step (after the
+/// fixed-step behaviours). Each step: bodies move; every collider is posed; the broad phase finds
+/// the pairs whose boxes overlap and that hold a trigger; the exact shapes decide; pairs no longer
+/// overlapping report leave, new ones enter (all leaves of the step before all enters). A collider
+/// that was switched off, hidden or destroyed drops out of the step, so its pairs leave once.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    private readonly Engine engine;
+    private readonly BehaviourSet<Collider> colliders = new();
+    private readonly BehaviourSet<RigidBody> bodies = new();
+    private readonly GridBroadPhase broadPhase = new();
+    private readonly List<long> candidates = new();
+    private readonly List<ContactPair> pairs = new();
+    private readonly Dictionary<long, int> pairIndex = new();
+    private readonly List<ContactPair> enters = new();
+    private readonly List<ContactPair> leaves = new();
+    private WorldShape[] shapes = new WorldShape[256];
+    private bool[] triggers = new bool[256];
+    private object?[] groups = new object?[256];
+    private Collider?[] posed = new Collider?[256];
+    private int nextId;
+    private int stamp;
+
+    private PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>The engine's physics world, made and hooked into its physics step on first use.</summary>
+    public static PhysicsWorld Of(Engine engine)
+    {
+        var world = engine.GetService<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(engine);
+            engine.SetService(world);
+            engine.AddSystem(EnginePhase.PhysicsStep, world);
+        }
+        return world;
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>The ground that bodies rest on; none by default (bodies fall freely).</summary>
+    public IGroundProvider? Ground { get; set; }
+
+    /// <summary>Edge of a broad-phase cell in metres; about twice the size of a typical moving collider.</summary>
+    public float CellSize
+    {
+        get => broadPhase.CellSize;
+        set => broadPhase.CellSize = value > 0.01f ? value : 0.01f;
+    }
+
+    /// <summary>Colliders taking part in the last step.</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Pairs overlapping after the last step.</summary>
+    public int ContactCount => pairs.Count;
+
+    internal void Add(Collider collider)
+    {
+        if (colliders.Add(collider))
+        {
+            collider.Id = ++nextId;
+        }
+    }
+
+    internal void Add(RigidBody body) => bodies.Add(body);
+
+    public void Step(Engine engine)
+    {
+        float dt = engine.Clock.DeltaTime;
+        stamp++;
+        colliders.Compact();
+        bodies.Compact();
+        MoveBodies(dt);
+        PoseColliders();
+        broadPhase.FindPairs(shapes, triggers, ColliderCount, candidates);
+        MatchPairs();
+        ExpirePairs();
+        Deliver();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        if (bodies.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].GroundOffset = float.NaN;
+        }
+        // The lowest solid point of each moving body, as posed before it moves.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+            var body = c.AttachedBody;
+            if (body is null || body.IsKinematic || !bodies.Contains(body))
+            {
+                continue;
+            }
+            c.GetWorldShape(out var shape);
+            float offset = body.Transform.Position.Y - shape.Bounds.Min.Y;
+            if (float.IsNaN(body.GroundOffset) || offset > body.GroundOffset)
+            {
+                body.GroundOffset = offset;
+            }
+        }
+        var gravity = Gravity;
+        var ground = Ground;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (float.IsNaN(body.GroundOffset))
+            {
+                body.GroundOffset = 0f;
+            }
+            body.Integrate(dt, gravity, ground);
+        }
+    }
+
+    private void PoseColliders()
+    {
+        int count = colliders.Count;
+        if (shapes.Length < count)
+        {
+            int size = Math.Max(count, shapes.Length * 2);
+            shapes = new WorldShape[size];
+            triggers = new bool[size];
+            groups = new object?[size];
+            posed = new Collider?[size];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            c.GetWorldShape(out shapes[i]);
+            triggers[i] = c.IsTrigger;
+            var body = c.AttachedBody;
+            c.StepBody = body;
+            groups[i] = body is null ? c.Owner : body;
+            posed[i] = c;
+        }
+        for (int i = count; i < ColliderCount; i++)
+        {
+            posed[i] = null;
+            groups[i] = null;
+        }
+        ColliderCount = count;
+    }
+
+    private void MatchPairs()
+    {
+        enters.Clear();
+        var span = CollectionsMarshal.AsSpan(candidates);
+        for (int k = 0; k < span.Length; k++)
+        {
+            int i = (int)(span[k] >> 32);
+            int j = (int)(uint)span[k];
+            if (ReferenceEquals(groups[i], groups[j]) || !ShapeOverlap.Test(shapes[i], shapes[j]))
+            {
+                continue;
+            }
+            var a = posed[i]!;
+            var b = posed[j]!;
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+            long key = ((long)a.Id << 32) | (uint)b.Id;
+            if (pairIndex.TryGetValue(key, out int index))
+            {
+                CollectionsMarshal.AsSpan(pairs)[index].Stamp = stamp;
+                continue;
+            }
+            var pair = new ContactPair { A = a, B = b, Key = key, Stamp = stamp };
+            pairIndex[key] = pairs.Count;
+            pairs.Add(pair);
+            enters.Add(pair);
+        }
+    }
+
+    private void ExpirePairs()
+    {
+        leaves.Clear();
+        // Keep the order of the pairs that stay: events and later steps stay reproducible.
+        int write = 0;
+        for (int read = 0; read < pairs.Count; read++)
+        {
+            var p = pairs[read];
+            if (p.Stamp != stamp)
+            {
+                pairIndex.Remove(p.Key);
+                leaves.Add(p);
+                continue;
+            }
+            if (write != read)
+            {
+                pairs[write] = p;
+                pairIndex[p.Key] = write;
+            }
+            write++;
+        }
+        if (write < pairs.Count)
+        {
+            pairs.RemoveRange(write, pairs.Count - write);
+        }
+    }
+
+    private void Deliver()
+    {
+        for (int i = 0; i < leaves.Count; i++)
+        {
+            var p = leaves[i];
+            DeliverTo(p.A, p.B, false);
+            DeliverTo(p.B, p.A, false);
+        }
+        for (int i = 0; i < enters.Count; i++)
+        {
+            var p = enters[i];
+            DeliverTo(p.A, p.B, true);
+            DeliverTo(p.B, p.A, true);
+        }
+        leaves.Clear();
+        enters.Clear();
+    }
+
+    /// <summary>Tells the behaviours of self's object, and of its body's object if that is another, about other.</summary>
+    private void DeliverTo(Collider self, Collider other, bool enter)
+    {
+        var owner = self.Owner;
+        SendToObject(owner, other, enter);
+        var body = self.StepBody;
+        if (body is not null && body.Owner != owner)
+        {
+            SendToObject(body.Owner, other, enter);
+        }
+    }
+
+    private void SendToObject(SceneObject obj, Collider other, bool enter)
+    {
+        var list = obj.BehaviourList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is not Collider && b is not RigidBody)
+            {
+                engine.SendTrigger(b, other, enter);
+            }
+        }
+    }
+
+    // ---- queries (against the colliders as posed now) ----
+
+    /// <summary>The nearest collider hit by a ray, within maxDistance.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+        var dir = Vector3.Normalize(direction);
+        float best = maxDistance;
+        bool found = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+            c.GetWorldShape(out var shape);
+            if (ShapeRaycast.Test(shape, origin, dir, best, out float distance, out var normal))
+            {
+                best = distance;
+                hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Adds to results every collider touching the sphere; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
+    {
+        var probe = WorldShape.Sphere(center, radius);
+        int n = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+            c.GetWorldShape(out var shape);
+            if (ShapeOverlap.Test(probe, shape))
+            {
+                results.Add(c);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Whether the two colliders are in contact as of the last physics step.</summary>
+    public bool AreTouching(Collider a, Collider b)
+    {
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        return pairIndex.ContainsKey(key) && colliders.Contains(a) && colliders.Contains(b);
+    }
+}

@@ -1,0 +1,8 @@
+namespace SwampBite.Platform;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Box,
+    Capsule,
+}
