@@ -1,0 +1,9 @@
+namespace SwampBite.Platform;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Trigger,
+    Float,
+    Int,
+}
