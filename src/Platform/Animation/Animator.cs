@@ -114,7 +114,7 @@ public sealed class Animator : Behaviour
         rootYaw += yawDegrees;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         hasLastPosition = false;
         AnimationSystem.Of(Engine).Add(this);

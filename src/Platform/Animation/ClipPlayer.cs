@@ -100,7 +100,7 @@ public sealed class ClipPlayer : Behaviour
         rest.Restore();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         AnimationSystem.Of(Engine).Add(this);
         if (current is null && !string.IsNullOrEmpty(PlayOnStart))

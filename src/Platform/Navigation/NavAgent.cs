@@ -136,7 +136,7 @@ public sealed class NavAgent : Behaviour
         return false;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var world = NavWorld.Of(Engine);
         world.Add(this);

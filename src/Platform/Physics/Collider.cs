@@ -88,5 +88,5 @@ public abstract class Collider : Behaviour
         center = t.Position + Vector3.Transform(Center * scale, rotation);
     }
 
-    protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
+    protected override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
 }

@@ -89,7 +89,7 @@ public sealed class RigidBody : Behaviour
 
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
-    protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
+    protected override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
 
     /// <summary>One fixed step of motion; the world has set <see cref="GroundOffset"/> from its colliders.</summary>
     internal void Integrate(float dt, Vector3 gravity, IGroundProvider? ground)

@@ -1,0 +1,61 @@
+using System.Numerics;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Platform.Tests.Physics;
+
+public class BroadPhaseTests
+{
+    /// <summary>The pairs an exhaustive test finds: every two colliders that touch, at least one a trigger.</summary>
+    private static int BruteForcePairs(List<Collider> all)
+    {
+        int n = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                if ((all[i].IsTrigger || all[j].IsTrigger) && all[i].Overlaps(all[j]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    [Fact]
+    public void The_grid_finds_exactly_the_pairs_an_exhaustive_test_finds_as_colliders_move()
+    {
+        var t = new TestEngine();
+        var engine = t.Engine;
+        var physics = PhysicsWorld.Of(engine);
+        var random = new Random(7);
+        var all = new List<Collider>();
+        for (int i = 0; i < 300; i++)
+        {
+            var obj = engine.Place("C" + i, new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 4f, random.NextSingle() * 60f - 30f));
+            obj.Transform.EulerAngles = new Vector3(random.NextSingle() * 360f, random.NextSingle() * 360f, 0f);
+            bool trigger = random.Next(2) == 0;
+            Collider c = (i % 3, i % 50) switch
+            {
+                // A few shapes far bigger than a grid cell take the direct path.
+                (_, 0) => obj.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(40f, 2f, 30f)),
+                (0, _) => obj.AddBehaviour<SphereCollider>(s => s.Radius = 0.3f + random.NextSingle() * 2f),
+                (1, _) => obj.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(0.5f + random.NextSingle() * 5f, 1f, 0.5f + random.NextSingle() * 3f)),
+                _ => obj.AddBehaviour<CapsuleCollider>(c => c.Height = 1f + random.NextSingle() * 6f),
+            };
+            c.IsTrigger = trigger;
+            all.Add(c);
+        }
+
+        for (int round = 0; round < 4; round++)
+        {
+            t.Step(2);
+            Assert.Equal(BruteForcePairs(all), physics.ContactCount);
+            foreach (var c in all)
+            {
+                c.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+            }
+        }
+    }
+}
