@@ -203,22 +203,26 @@ public sealed class NavGrid
     /// The nearest point of the walkable grid to source (distance in 3D, height included) within
     /// maxDistance, on a cell whose area is in areaMask. False when there is none.
     /// </summary>
-    public bool SamplePosition(Vector3 source, float maxDistance, int areaMask, out NavHit hit)
+    public bool SamplePosition(Vector3 source, float maxDistance, int areaMask, out NavHit hit) =>
+        SampleCell(source, maxDistance, areaMask, out hit) >= 0;
+
+    /// <summary>As <see cref="SamplePosition"/>, giving the cell of the point found (-1 for none).</summary>
+    internal int SampleCell(Vector3 source, float maxDistance, int areaMask, out NavHit hit)
     {
         hit = default;
         if (!(maxDistance >= 0f) || float.IsNaN(source.X) || float.IsNaN(source.Z))
         {
-            return false;
+            return -1;
         }
         ClampedCoords(source.X, source.Z, out int cx, out int cz);
         float range = MathF.Min(maxDistance, (Width + Depth) * CellSize);
         int rings = (int)MathF.Ceiling(range / CellSize) + 1;
         float best = maxDistance;
-        bool found = false;
+        int found = -1;
         for (int k = 0; k <= rings; k++)
         {
             // Every cell of ring k lies at least (k - 1) cells away on the ground plane.
-            if (found && (k - 1) * CellSize > best)
+            if (found >= 0 && (k - 1) * CellSize > best)
             {
                 break;
             }
@@ -247,11 +251,11 @@ public sealed class NavGrid
                     }
                     var p = NearestPointInCell(cell, source);
                     float d = Vector3.Distance(p, source);
-                    if (d <= best)
+                    if (d < best || (d == best && found < 0))
                     {
                         best = d;
                         hit = new NavHit(p, d, Areas[cell]);
-                        found = true;
+                        found = cell;
                     }
                 }
             }
@@ -259,22 +263,23 @@ public sealed class NavGrid
         return found;
     }
 
-    /// <summary>The point of a cell's square nearest to p (on the ground plane), at the cell's height.</summary>
+    /// <summary>The point of a cell's square (edges included) nearest to p on the ground plane, at the cell's height.</summary>
     internal Vector3 NearestPointInCell(int cell, Vector3 p)
     {
         int ix = cell % Width;
         int iz = cell / Width;
-        // A hair inside the square, so the point maps back to the same cell.
-        float inset = CellSize * 1e-3f;
-        float x0 = MinX + ix * CellSize + inset;
-        float z0 = MinZ + iz * CellSize + inset;
-        float x = Math.Clamp(p.X, x0, x0 + CellSize - 2f * inset);
-        float z = Math.Clamp(p.Z, z0, z0 + CellSize - 2f * inset);
+        float x0 = MinX + ix * CellSize;
+        float z0 = MinZ + iz * CellSize;
+        float x = Math.Clamp(p.X, x0, x0 + CellSize);
+        float z = Math.Clamp(p.Z, z0, z0 + CellSize);
         return new Vector3(x, Heights[cell], z);
     }
 
     /// <summary>Whether an agent can walk the straight line between two points without leaving cells of areaMask.</summary>
-    public bool IsClearLine(Vector3 from, Vector3 to, int areaMask)
+    public bool IsClearLine(Vector3 from, Vector3 to, int areaMask) => IsClearLine(from, to, areaMask, float.MaxValue);
+
+    /// <summary>As <see cref="IsClearLine(Vector3, Vector3, int)"/>, crossing no cell that costs more than maxCost.</summary>
+    internal bool IsClearLine(Vector3 from, Vector3 to, int areaMask, float maxCost)
     {
         if (!TryGetCell(from.X, from.Z, out int cell) || !TryGetCell(to.X, to.Z, out int end) || !IsWalkable(cell, areaMask))
         {
@@ -320,6 +325,10 @@ public sealed class NavGrid
             cx += DirX[dir];
             cz += DirZ[dir];
             cell = cz * Width + cx;
+            if (CostOf(cell) > maxCost)
+            {
+                return false;
+            }
         }
         return cx == ex && cz == ez;
     }

@@ -45,24 +45,14 @@ internal sealed class NavPathfinder
     {
         path.Clear();
         LastExpanded = 0;
-        if (!grid.SamplePosition(from, StartSnapDistance, mask, out var startHit)
-            || !grid.TryGetCell(startHit.Position.X, startHit.Position.Z, out int start))
+        int start = grid.SampleCell(from, StartSnapDistance, mask, out var startHit);
+        if (start < 0)
         {
             return path.Status = NavPathStatus.Invalid;
         }
         var status = NavPathStatus.Complete;
-        int goal;
-        Vector3 goalPoint;
-        if (grid.SamplePosition(to, grid.CellSize * GoalSnapCells, mask, out var goalHit)
-            && grid.TryGetCell(goalHit.Position.X, goalHit.Position.Z, out goal))
-        {
-            goalPoint = goalHit.Position;
-        }
-        else
-        {
-            goal = -1;
-            goalPoint = to;
-        }
+        int goal = grid.SampleCell(to, grid.CellSize * GoalSnapCells, mask, out var goalHit);
+        var goalPoint = goal >= 0 ? goalHit.Position : to;
 
         bool regionsHold = (mask & grid.PresentWalkableMask) == grid.PresentWalkableMask;
         if (regionsHold && (goal < 0 || grid.Regions[goal] != grid.Regions[start]))
@@ -236,12 +226,21 @@ internal sealed class NavPathfinder
             points.Add(end);
         }
         corners.Add(points[0]);
+        // points[i] lies in cells[i]. A shortcut may not cross dearer ground than the cells it replaces,
+        // or it would undo the search's way round a costly area.
         int anchor = 0;
         while (anchor < points.Count - 1)
         {
             int next = anchor + 1;
-            while (next + 1 < points.Count && grid.IsClearLine(points[anchor], points[next + 1], mask))
+            float maxCost = MathF.Max(grid.CostOf(cells[anchor]), grid.CostOf(cells[Math.Min(next, cells.Count - 1)]));
+            while (next + 1 < points.Count)
             {
+                float cost = MathF.Max(maxCost, grid.CostOf(cells[Math.Min(next + 1, cells.Count - 1)]));
+                if (!grid.IsClearLine(points[anchor], points[next + 1], mask, cost))
+                {
+                    break;
+                }
+                maxCost = cost;
                 next++;
             }
             corners.Add(points[next]);
