@@ -14,9 +14,11 @@ internal static class Program
                 return SettingsBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a)");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics");
                 return name.Length == 0 ? 0 : 2;
         }
     }

@@ -88,6 +88,9 @@ public sealed class NavAgent : Behaviour
 
     public Vector3 Velocity => velocity;
 
+    /// <summary>Paths computed for this agent so far.</summary>
+    public int PathsComputed { get; private set; }
+
     public bool IsOnNavMesh
     {
         get
@@ -149,6 +152,7 @@ public sealed class NavAgent : Behaviour
     internal void ComputePath(NavGrid grid)
     {
         pending = false;
+        PathsComputed++;
         var status = grid.CalculatePath(Transform.Position, destination, AreaMask, path);
         corner = 1;
         if (status == NavPathStatus.Invalid)

@@ -54,6 +54,13 @@ public sealed class NavGrid
 
     public float StepHeight { get; }
 
+    /// <summary>
+    /// How much the search favours cells toward the destination: 1 finds the shortest path; above 1
+    /// the search looks at far fewer cells and a path may be up to this factor longer (the straight
+    /// runs drawn afterwards take back most of it).
+    /// </summary>
+    public float SearchWeight { get; set; } = 1.2f;
+
     public float MaxX => MinX + Width * CellSize;
 
     public float MaxZ => MinZ + Depth * CellSize;

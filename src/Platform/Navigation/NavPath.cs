@@ -5,7 +5,8 @@ namespace SwampBite.Platform;
 /// <summary>A path as straight runs: the start, each corner, and the end point.</summary>
 public sealed class NavPath
 {
-    public List<Vector3> Corners { get; } = new();
+    // Room for a winding path, so that agents rarely grow their lists while walking.
+    public List<Vector3> Corners { get; } = new(32);
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 

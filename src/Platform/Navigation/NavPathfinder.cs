@@ -22,8 +22,8 @@ internal sealed class NavPathfinder
     private readonly int[] parent;
     private readonly int[] seen;
     private readonly int[] closed;
-    private readonly List<int> cells = new();
-    private readonly List<Vector3> points = new();
+    private readonly List<int> cells = new(1024);
+    private readonly List<Vector3> points = new(1024);
     private int[] heapCell = new int[1024];
     private float[] heapKey = new float[1024];
     private int heapCount;
@@ -145,8 +145,8 @@ internal sealed class NavPathfinder
         {
             grid.ClampedCoords(target.X, target.Z, out gx, out gz);
         }
-        // A hair over the true estimate breaks ties toward the goal, which keeps open-ground searches narrow.
-        float hScale = grid.MinCost(mask) * 1.0005f;
+        // The weight trades path length for search time; a hair more breaks ties toward the goal.
+        float hScale = grid.MinCost(mask) * MathF.Max(1f, grid.SearchWeight) * 1.0005f;
         heapCount = 0;
         g[start] = 0f;
         parent[start] = -1;
@@ -226,26 +226,59 @@ internal sealed class NavPathfinder
             points.Add(end);
         }
         corners.Add(points[0]);
-        // points[i] lies in cells[i]. A shortcut may not cross dearer ground than the cells it replaces,
-        // or it would undo the search's way round a costly area.
+        // From each corner, run straight to the farthest later point in clear line: probe 1, 2, 4, 8…
+        // points ahead, then halve the gap between the last clear and the first blocked probe.
         int anchor = 0;
-        while (anchor < points.Count - 1)
+        int last = points.Count - 1;
+        while (anchor < last)
         {
-            int next = anchor + 1;
-            float maxCost = MathF.Max(grid.CostOf(cells[anchor]), grid.CostOf(cells[Math.Min(next, cells.Count - 1)]));
-            while (next + 1 < points.Count)
+            int clear = anchor + 1;
+            int blocked = -1;
+            for (int step = 1; ; step *= 2)
             {
-                float cost = MathF.Max(maxCost, grid.CostOf(cells[Math.Min(next + 1, cells.Count - 1)]));
-                if (!grid.IsClearLine(points[anchor], points[next + 1], mask, cost))
+                int probe = Math.Min(clear + step, last);
+                if (probe == clear)
                 {
                     break;
                 }
-                maxCost = cost;
-                next++;
+                if (!Shortcut(anchor, probe, mask))
+                {
+                    blocked = probe;
+                    break;
+                }
+                clear = probe;
             }
-            corners.Add(points[next]);
-            anchor = next;
+            while (blocked > clear + 1)
+            {
+                int mid = (clear + blocked) >> 1;
+                if (Shortcut(anchor, mid, mask))
+                {
+                    clear = mid;
+                }
+                else
+                {
+                    blocked = mid;
+                }
+            }
+            corners.Add(points[clear]);
+            anchor = clear;
         }
+    }
+
+    /// <summary>
+    /// Whether the path may run straight from points[from] to points[to]. points[i] lies in cells[i];
+    /// the straight run may not cross dearer ground than the cells it replaces, or it would undo the
+    /// search's way round a costly area.
+    /// </summary>
+    private bool Shortcut(int from, int to, int mask)
+    {
+        float maxCost = 0f;
+        int lastCell = cells.Count - 1;
+        for (int i = from; i <= to; i++)
+        {
+            maxCost = MathF.Max(maxCost, grid.CostOf(cells[Math.Min(i, lastCell)]));
+        }
+        return grid.IsClearLine(points[from], points[to], mask, maxCost);
     }
 
     private void Push(int cell, float key)

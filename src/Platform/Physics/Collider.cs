@@ -79,13 +79,25 @@ public abstract class Collider : Behaviour
 
     internal abstract void GetWorldShape(out WorldShape shape);
 
-    /// <summary>Reads the object's world pose once (each getter walks the parent chain).</summary>
+    /// <summary>
+    /// The world pose of the shape's centre, composed in one walk up the parent chain (the world
+    /// getters of a transform each walk it again, which adds up over thousands of colliders a step).
+    /// </summary>
     internal void GetPose(out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
         var t = Transform;
-        rotation = t.Rotation;
-        scale = t.LossyScale;
-        center = t.Position + Vector3.Transform(Center * scale, rotation);
+        rotation = t.LocalRotation;
+        scale = t.LocalScale;
+        center = t.LocalPosition + Vector3.Transform(Center * scale, rotation);
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            var ps = p.LocalScale;
+            var pr = p.LocalRotation;
+            center = p.LocalPosition + Vector3.Transform(center * ps, pr);
+            rotation = pr * rotation;
+            scale = ps * scale;
+        }
+        rotation = Quaternion.Normalize(rotation);
     }
 
     protected override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);

@@ -3,8 +3,8 @@ namespace SwampBite.Platform;
 /// <summary>
 /// Finds the pairs of shapes whose boxes overlap, at least one of them a trigger, on a uniform grid
 /// over the ground plane (X and Z). Each shape is entered in every cell its box covers; the entries are
-/// packed into one 64-bit key (cell, shape) and sorted, so each cell's shapes lie side by side and no
-/// hash table is needed. A pair that shares several cells is kept only in the cell holding the corner
+/// packed into one 64-bit key (cell, shape) and radix-sorted on the cell, so each cell's shapes lie
+/// side by side and no hash table is needed. A pair that shares several cells is kept only in the cell holding the corner
 /// where their boxes start to overlap. Shapes covering many cells (lakes, level-wide volumes) are
 /// kept out of the grid and tested against every shape directly.
 /// </summary>
@@ -13,8 +13,12 @@ internal sealed class GridBroadPhase
     /// <summary>Shapes covering more cells than this are tested against all others instead.</summary>
     public const int LargeCellLimit = 64;
 
+    private const int RadixBits = 11;
+
     private readonly List<int> large = new();
+    private readonly int[] counts = new int[1 << RadixBits];
     private ulong[] entries = new ulong[1024];
+    private ulong[] scratch = new ulong[1024];
     private int[] minCellX = new int[256];
     private int[] minCellZ = new int[256];
     private bool[] isLarge = new bool[256];
@@ -63,6 +67,7 @@ internal sealed class GridBroadPhase
             if (entryCount + cells > entries.Length)
             {
                 Array.Resize(ref entries, Math.Max(entries.Length * 2, entryCount + cells));
+                scratch = new ulong[entries.Length];
             }
             for (int x = x0; x <= x1; x++)
             {
@@ -72,7 +77,45 @@ internal sealed class GridBroadPhase
                 }
             }
         }
-        Array.Sort(entries, 0, entryCount);
+        SortByCell();
+    }
+
+    /// <summary>
+    /// A stable least-significant-digit radix sort on the upper 32 bits (the cell) in three passes of
+    /// 11 bits: linear in the entries, and several times faster than a comparison sort here.
+    /// </summary>
+    private void SortByCell()
+    {
+        if (scratch.Length < entries.Length)
+        {
+            scratch = new ulong[entries.Length];
+        }
+        var src = entries;
+        var dst = scratch;
+        const int Mask = (1 << RadixBits) - 1;
+        for (int shift = 32; shift < 64; shift += RadixBits)
+        {
+            Array.Clear(counts);
+            for (int i = 0; i < entryCount; i++)
+            {
+                counts[(int)(src[i] >> shift) & Mask]++;
+            }
+            int sum = 0;
+            for (int d = 0; d < counts.Length; d++)
+            {
+                int c = counts[d];
+                counts[d] = sum;
+                sum += c;
+            }
+            for (int i = 0; i < entryCount; i++)
+            {
+                ulong e = src[i];
+                dst[counts[(int)(e >> shift) & Mask]++] = e;
+            }
+            (src, dst) = (dst, src);
+        }
+        entries = src;
+        scratch = dst;
     }
 
     private void ScanCells(WorldShape[] shapes, bool[] triggers, List<long> pairs)

@@ -25,6 +25,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private bool[] triggers = new bool[256];
     private object?[] groups = new object?[256];
     private Collider?[] posed = new Collider?[256];
+    private bool[] hasBody = new bool[256];
+    private int[] layers = new int[256];
+    private readonly uint[] layerMasks = CreateLayerMasks();
     private int nextId;
     private int stamp;
 
@@ -56,6 +59,38 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         get => broadPhase.CellSize;
         set => broadPhase.CellSize = value > 0.01f ? value : 0.01f;
+    }
+
+    /// <summary>
+    /// Report a trigger pair only when at least one of its colliders belongs to a rigid body
+    /// (kinematic counts). Off by default: any collider entering a trigger is reported.
+    /// </summary>
+    public bool TriggersNeedBody { get; set; }
+
+    /// <summary>Whether colliders on objects of these two layers (0–31) may pair; all may by default.</summary>
+    public void SetLayersInteract(int layerA, int layerB, bool interact)
+    {
+        int a = layerA & 31;
+        int b = layerB & 31;
+        if (interact)
+        {
+            layerMasks[a] |= 1u << b;
+            layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            layerMasks[a] &= ~(1u << b);
+            layerMasks[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersInteract(int layerA, int layerB) => (layerMasks[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    private static uint[] CreateLayerMasks()
+    {
+        var masks = new uint[32];
+        Array.Fill(masks, uint.MaxValue);
+        return masks;
     }
 
     /// <summary>Colliders taking part in the last step.</summary>
@@ -141,6 +176,8 @@ public sealed class PhysicsWorld : IEngineSystem
             triggers = new bool[size];
             groups = new object?[size];
             posed = new Collider?[size];
+            hasBody = new bool[size];
+            layers = new int[size];
         }
         for (int i = 0; i < count; i++)
         {
@@ -150,6 +187,8 @@ public sealed class PhysicsWorld : IEngineSystem
             var body = c.AttachedBody;
             c.StepBody = body;
             groups[i] = body is null ? c.Owner : body;
+            hasBody[i] = body is not null;
+            layers[i] = c.Owner.Layer & 31;
             posed[i] = c;
         }
         for (int i = count; i < ColliderCount; i++)
@@ -168,7 +207,10 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             int i = (int)(span[k] >> 32);
             int j = (int)(uint)span[k];
-            if (ReferenceEquals(groups[i], groups[j]) || !ShapeOverlap.Test(shapes[i], shapes[j]))
+            if (ReferenceEquals(groups[i], groups[j])
+                || (layerMasks[layers[i]] & (1u << layers[j])) == 0
+                || (TriggersNeedBody && !hasBody[i] && !hasBody[j])
+                || !ShapeOverlap.Test(shapes[i], shapes[j]))
             {
                 continue;
             }

@@ -166,6 +166,34 @@ public class TriggerTests
         Assert.All(waterRec.Events, e => Assert.False(e.Enter));
     }
 
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, false, true, false)]
+    public void Body_rule_and_layer_matrix_decide_which_pairs_count(bool needBody, bool withBody, bool ignoreLayers, bool reported)
+    {
+        var t = new TestEngine();
+        var physics = PhysicsWorld.Of(t.Engine);
+        physics.TriggersNeedBody = needBody;
+        var zone = t.Engine.Place("Zone", Vector3.Zero);
+        zone.AddBehaviour<BoxCollider>(b => b.IsTrigger = true);
+        var rec = zone.AddBehaviour<TriggerRecorder>();
+        var person = t.Engine.Place("Person", Vector3.Zero);
+        person.Layer = 9;
+        person.AddBehaviour<CapsuleCollider>();
+        if (withBody)
+        {
+            person.AddBehaviour<RigidBody>(b => b.IsKinematic = true);
+        }
+        if (ignoreLayers)
+        {
+            physics.SetLayersInteract(0, 9, false);
+        }
+        t.Step(3);
+        Assert.Equal(reported ? 1 : 0, rec.Events.Count);
+    }
+
     [Fact]
     public void Two_solid_colliders_report_nothing()
     {
