@@ -91,7 +91,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Paths computed for this agent so far.</summary>
     public int PathsComputed { get; private set; }
 
-    public bool IsOnNavMesh
+    public bool IsOnGrid
     {
         get
         {

@@ -30,6 +30,27 @@ public class ShapeOverlapTests
         Assert.Equal(overlaps, ShapeOverlap.Test(other, turned));
     }
 
+    [Fact]
+    public void A_collider_is_posed_by_its_object_and_every_parent()
+    {
+        var t = new TestEngine();
+        var root = t.Engine.Place("Boat", new Vector3(5f, 1f, -3f));
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var deck = t.Engine.Place("Deck", Vector3.Zero, root);
+        deck.Transform.LocalPosition = new Vector3(0f, 0.5f, 1f);
+        deck.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        var box = deck.AddBehaviour<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0.25f, 0f, 0f);
+            b.Size = new Vector3(1f, 0.2f, 3f);
+        });
+        box.GetWorldShape(out var shape);
+        Assert.Equal(deck.Transform.TransformPoint(box.Center), shape.Center, new VectorComparer(1e-4f));
+        Assert.True(MathUtil.Angle(deck.Transform.Rotation, shape.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(1f, 0.2f, 3f), shape.HalfExtents, new VectorComparer(1e-4f));
+    }
+
     [Theory]
     [InlineData(0.99f, true)]
     [InlineData(1.01f, false)]
