@@ -22,10 +22,19 @@ public sealed class NavBakeSettings
     /// <summary>The largest height difference between neighbouring cells that an agent walks over.</summary>
     public float StepHeight { get; set; } = 0.4f;
 
-    /// <summary>A ground that is walkable everywhere it has a height, as <see cref="GroundArea"/>.</summary>
+    /// <summary>
+    /// A ground that is walkable everywhere it has a height, as <see cref="GroundArea"/>; null uses
+    /// the engine's ground service (the scene's <see cref="GroundSource"/>), if there is one.
+    /// </summary>
     public IGroundProvider? Ground { get; set; }
 
     public string GroundArea { get; set; } = "Default";
+
+    /// <summary>The area of ground under water deeper than <see cref="WadeDepth"/> (widened by the agent radius).</summary>
+    public string WaterArea { get; set; } = "Not Walkable";
+
+    /// <summary>Water up to this deep is walked through as ground.</summary>
+    public float WadeDepth { get; set; } = 0.2f;
 
     /// <summary>
     /// Also treat every static solid collider (no rigid body, no agent, no navigation volume on its

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SwampBite.Platform;
 
 /// <summary>
-/// Bakes a <see cref="NavGrid"/> from the live level content, in this order: the ground provider of
-/// the settings (walkable everywhere it has a height); the tops of <see cref="NavVolume"/> surfaces
+/// Bakes a <see cref="NavGrid"/> from the live level content, in this order: the ground (walkable
+/// everywhere it has a height, except under deep water); the tops of <see cref="NavVolume"/> surfaces
 /// (the highest surface wins); relabelling volumes, walkable ones first, then blocking ones widened
 /// by the agent radius; optionally obstacles from static solid colliders. Then the links between
 /// neighbouring cells (by step height) and the connected regions.
@@ -18,9 +18,10 @@ public static class NavBaker
         int depth = Math.Max(1, (int)MathF.Ceiling((settings.MaxZ - settings.MinZ) / cell));
         var grid = new NavGrid(settings.MinX, settings.MinZ, cell, width, depth, settings.StepHeight, areas);
 
-        if (settings.Ground is not null)
+        var ground = settings.Ground ?? engine.GetService<IGroundProvider>();
+        if (ground is not null)
         {
-            BakeGround(grid, settings.Ground, AreaIndex(engine, areas, settings.GroundArea));
+            BakeGround(grid, ground, settings, AreaIndex(engine, areas, settings.GroundArea), AreaIndex(engine, areas, settings.WaterArea));
         }
         var volumes = new List<NavVolume>();
         engine.FindAll(volumes);
@@ -105,18 +106,28 @@ public static class NavBaker
         return true;
     }
 
-    private static void BakeGround(NavGrid grid, IGroundProvider ground, int area)
+    private static void BakeGround(NavGrid grid, IGroundProvider ground, NavBakeSettings s, int area, int waterArea)
     {
+        float r = s.AgentRadius;
         for (int cell = 0; cell < grid.CellCount; cell++)
         {
             var c = grid.CellCenter(cell);
-            if (ground.TryGetHeight(c.X, c.Z, out float h))
+            if (!ground.TryGetGround(c.X, c.Z, out float h))
             {
-                grid.Areas[cell] = (byte)area;
-                grid.Heights[cell] = h;
+                continue;
             }
+            grid.Heights[cell] = h;
+            // Deep water at the centre or an agent's radius away on either axis: kept clear.
+            bool deep = DeepWater(ground, c.X, c.Z, s.WadeDepth)
+                || DeepWater(ground, c.X + r, c.Z, s.WadeDepth) || DeepWater(ground, c.X - r, c.Z, s.WadeDepth)
+                || DeepWater(ground, c.X, c.Z + r, s.WadeDepth) || DeepWater(ground, c.X, c.Z - r, s.WadeDepth);
+            grid.Areas[cell] = (byte)(deep ? waterArea : area);
         }
     }
+
+    private static bool DeepWater(IGroundProvider ground, float x, float z, float wadeDepth) =>
+        ground.TryGetWater(x, z, out float surface)
+        && (!ground.TryGetGround(x, z, out float bottom) || surface - bottom > wadeDepth);
 
     private static void ForCellsUnder(NavGrid grid, in Bounds bounds, float widen, out int x0, out int z0, out int x1, out int z1)
     {

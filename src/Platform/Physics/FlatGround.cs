@@ -1,6 +1,6 @@
 namespace SwampBite.Platform;
 
-/// <summary>An endless flat ground plane at one height.</summary>
+/// <summary>An endless flat ground at one height, with no water.</summary>
 public sealed class FlatGround : IGroundProvider
 {
     public FlatGround(float height = 0f)
@@ -10,9 +10,15 @@ public sealed class FlatGround : IGroundProvider
 
     public float Height { get; set; }
 
-    public bool TryGetHeight(float x, float z, out float height)
+    public bool TryGetGround(float x, float z, out float height)
     {
         height = Height;
         return true;
+    }
+
+    public bool TryGetWater(float x, float z, out float surface)
+    {
+        surface = 0f;
+        return false;
     }
 }

@@ -2,7 +2,8 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// A ground of heights on a regular grid of samples (row by row along +X, rows along +Z), read with
-/// bilinear interpolation. Outside the grid there is no ground.
+/// bilinear interpolation. Outside the grid there is no ground. With a <see cref="WaterLevel"/>, there
+/// is water wherever the ground lies below it.
 /// </summary>
 public sealed class HeightFieldGround : IGroundProvider
 {
@@ -32,7 +33,16 @@ public sealed class HeightFieldGround : IGroundProvider
 
     public int CountZ { get; }
 
-    public bool TryGetHeight(float x, float z, out float height)
+    /// <summary>The height of the water surface; null for no water.</summary>
+    public float? WaterLevel { get; set; }
+
+    public bool TryGetWater(float x, float z, out float surface)
+    {
+        surface = WaterLevel ?? 0f;
+        return WaterLevel is { } level && TryGetGround(x, z, out float ground) && ground < level;
+    }
+
+    public bool TryGetGround(float x, float z, out float height)
     {
         float fx = (x - OriginX) / Spacing;
         float fz = (z - OriginZ) / Spacing;

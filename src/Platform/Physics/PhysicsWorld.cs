@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private bool[] hasBody = new bool[256];
     private int[] layers = new int[256];
     private readonly uint[] layerMasks = CreateLayerMasks();
+    private IGroundProvider? ground;
     private int nextId;
     private int stamp;
 
@@ -51,8 +52,15 @@ public sealed class PhysicsWorld : IEngineSystem
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>The ground that bodies rest on; none by default (bodies fall freely).</summary>
-    public IGroundProvider? Ground { get; set; }
+    /// <summary>
+    /// The ground that bodies rest on: the one set here, or else the engine's ground service (the
+    /// scene's <see cref="GroundSource"/>); with neither, bodies fall freely.
+    /// </summary>
+    public IGroundProvider? Ground
+    {
+        get => ground ?? engine.GetService<IGroundProvider>();
+        set => ground = value;
+    }
 
     /// <summary>Edge of a broad-phase cell in metres; about twice the size of a typical moving collider.</summary>
     public float CellSize

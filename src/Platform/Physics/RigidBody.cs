@@ -4,7 +4,8 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Moves its object under gravity, forces and torques, one fixed physics step at a time, and keeps it
-/// above the world's ground: the lowest point of its solid colliders rests on the ground height.
+/// above the world's ground: the lowest point of its solid colliders rests on the ground height
+/// (under water too: water does not hold bodies up).
 /// Colliders on its object and below move with it and report triggers to it. A kinematic body is
 /// moved only by code (<see cref="MovePosition"/>, or its transform); it still groups its colliders.
 /// There is no contact solver between bodies.
@@ -117,7 +118,7 @@ public sealed class RigidBody : Behaviour
         var position = t.Position + v * dt;
 
         IsGrounded = false;
-        if (ground is not null && ground.TryGetHeight(position.X, position.Z, out float height)
+        if (ground is not null && ground.TryGetGround(position.X, position.Z, out float height)
             && position.Y - GroundOffset <= height + 1e-4f && (Constraints & BodyConstraints.FreezePositionY) == 0)
         {
             IsGrounded = true;

@@ -126,6 +126,43 @@ public class NavGridTests
         Assert.True(grid.IsWalkable(new Vector3(10f, 0f, 0f), NavAreaTable.AllAreas));
     }
 
+    /// <summary>Land at 0 west of x = 3, a wading strip 0.1 m deep to x = 5, then a pond 1 m deep.</summary>
+    private sealed class Pond : IGroundProvider
+    {
+        public bool TryGetGround(float x, float z, out float height)
+        {
+            height = x < 3f ? 0.05f : x < 5f ? -0.1f : -1f;
+            return true;
+        }
+
+        public bool TryGetWater(float x, float z, out float surface)
+        {
+            surface = 0f;
+            return x >= 3f;
+        }
+    }
+
+    [Fact]
+    public void The_scenes_ground_service_is_baked_with_deep_water_kept_clear_and_holds_up_bodies()
+    {
+        var t = new TestEngine();
+        t.Engine.Place("Ground", Vector3.Zero).AddBehaviour<GroundSource>(g => g.Provider = new Pond());
+        var grid = NavWorld.Of(t.Engine).Bake(t.Engine, new NavBakeSettings { MinX = -10f, MinZ = -10f, MaxX = 10f, MaxZ = 10f, AgentRadius = 0.4f });
+
+        Assert.True(grid.IsWalkable(new Vector3(-2f, 0f, 0f), NavAreaTable.AllAreas));
+        Assert.True(grid.IsWalkable(new Vector3(4.2f, 0f, 0f), NavAreaTable.AllAreas));
+        Assert.Equal(-0.1f, grid.SampleHeight(4.2f, 0f), 3);
+        // Within an agent's radius of the deep water, and in it.
+        Assert.False(grid.IsWalkable(new Vector3(4.8f, 0f, 0f), NavAreaTable.AllAreas));
+        Assert.False(grid.IsWalkable(new Vector3(7f, 0f, 0f), NavAreaTable.AllAreas));
+
+        var rock = t.Engine.Place("Rock", new Vector3(7f, 3f, 0f));
+        rock.AddBehaviour<RigidBody>();
+        rock.AddBehaviour<SphereCollider>(s => s.Radius = 0.5f);
+        t.Step(120);
+        Assert.Equal(-0.5f, rock.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void An_unknown_area_name_bakes_as_blocked_with_a_warning()
     {
