@@ -1,0 +1,106 @@
+using System.Globalization;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The daily-reward streak: reward 1 on the first visit, the next one 24 to 48 hours after a claim,
+/// reward 1 again after a gap of two days or after the last reward. The claim state is kept under
+/// keys formed with the panel's <see cref="DailyRewardsCore{T}.instanceId"/>.
+/// </summary>
+public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
+{
+    public const string LAST_REWARD_TIME = "LastRewardTime";
+    public const string LAST_REWARD = "LastReward";
+    public const string DEBUG_TIME = "DebugTime";
+    public const string FMT = RewardWindow.TimeFormat;
+
+    public List<Reward> rewards = new();
+    public DateTime lastRewardTime;
+    public int availableReward;
+    public int lastReward;
+    public bool keepOpen;
+    public TimeSpan debugTime;
+
+    /// <summary>Told the day that was claimed.</summary>
+    public event Action<int>? onClaimPrize;
+
+    private string LastRewardKey => KeyOf(LAST_REWARD);
+
+    private string LastRewardTimeKey => KeyOf(LAST_REWARD_TIME);
+
+    private string DebugTimeKey => KeyOf(DEBUG_TIME);
+
+    private string KeyOf(string name) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, instanceId);
+
+    private DateTime Now => now + debugTime;
+
+    protected override void TimeReady()
+    {
+        if (isErrorConnect)
+        {
+            TellInitialized(true, errorMessage);
+            return;
+        }
+        debugTime = TimeSpan.FromHours(Engine.Settings.GetInt(DebugTimeKey));
+        CheckRewards();
+        TellInitialized(false, "");
+    }
+
+    /// <summary>The reward of a day counted from 1.</summary>
+    public Reward GetReward(int day) => rewards[day - 1];
+
+    public void CheckRewards()
+    {
+        string lastClaimText = Engine.Settings.GetString(LastRewardTimeKey);
+        lastReward = Engine.Settings.GetInt(LastRewardKey);
+        var check = RewardWindow.Check(lastClaimText, lastReward, rewards.Count, Now);
+        availableReward = check.AvailableReward;
+        lastReward = check.LastReward;
+        if (check.Kind == RewardCheckKind.FirstVisit)
+        {
+            return;
+        }
+        lastRewardTime = RewardWindow.ParseClaimTime(lastClaimText);
+        Engine.Log.Info("ID " + instanceId + " Last claim was " + (int)check.Elapsed.TotalHours + " hours ago.");
+        if (check.Kind == RewardCheckKind.NextDay)
+        {
+            Engine.Log.Info("ID " + instanceId + " Player can claim prize " + availableReward);
+        }
+        else if (check.Kind == RewardCheckKind.Reset)
+        {
+            Engine.Log.Info("ID " + instanceId + " Prize reset ");
+        }
+    }
+
+    public void ClaimPrize()
+    {
+        if (availableReward < 1)
+        {
+            Engine.Log.Error("Error! The player is trying to claim the same reward twice.");
+        }
+        else
+        {
+            onClaimPrize?.Invoke(availableReward);
+            var reward = GetReward(availableReward);
+            var settings = Engine.Settings;
+            settings.SetInt(PrefKeys.TotalEarning, settings.GetInt(PrefKeys.TotalEarning) + reward.reward);
+            Engine.Log.Info("ID " + instanceId + " Reward [" + reward + "] Claimed!");
+            settings.SetInt(LastRewardKey, availableReward);
+            settings.SetString(LastRewardTimeKey, RewardWindow.FormatClaimTime(Now));
+            settings.SetInt(DebugTimeKey, (int)debugTime.TotalHours);
+        }
+        CheckRewards();
+    }
+
+    /// <summary>Time left until the next claim; 0 or less when one is due.</summary>
+    public TimeSpan GetTimeDifference() => RewardWindow.TimeLeft(lastRewardTime, Now);
+
+    public void Reset()
+    {
+        Engine.Settings.DeleteKey(LastRewardKey);
+        Engine.Settings.DeleteKey(LastRewardTimeKey);
+        Engine.Settings.DeleteKey(DebugTimeKey);
+        Engine.Settings.SetInt("DayCounter", 0);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The time base of a daily-reward panel: the device clock, or the world clock fetched once per
+/// run. Once ready, <see cref="now"/> moves on by unscaled frame time only (<see cref="TickTime"/>),
+/// so a changed device clock cannot skip a day while the panel is open.
+/// </summary>
+public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore<T>
+{
+    private static T? single;
+
+    public int instanceId;
+    public bool isSingleton = true;
+
+    /// <summary>Empty: the config's world-clock address.</summary>
+    public string worldClockUrl = "";
+    public string worldClockFMT = WorldClockReader.DefaultFormat;
+
+    /// <summary>Off as well when the config turns the world clock off.</summary>
+    public bool useWorldClockApi = true;
+    public WorldClock? worldClock;
+    public string errorMessage = "";
+    public bool isErrorConnect;
+    public DateTime now;
+    public int maxRetries = 3;
+    public bool isInitialized;
+
+    /// <summary>Told (error, error text) when the time base is ready or failed.</summary>
+    public event Action<bool, string>? onInitialize;
+
+    protected override void OnCreated()
+    {
+        if (isSingleton && single is not null && single != this && !single.IsDestroyed && single.Owner.IsLive && single.Engine == Engine)
+        {
+            Destroy(Owner);
+            return;
+        }
+        single = (T)this;
+        if (string.IsNullOrEmpty(worldClockUrl))
+        {
+            worldClockUrl = Engine.Config.WorldClockUrl;
+        }
+        useWorldClockApi &= Engine.Config.UseWorldClockApi;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        StartTask(InitializeTime());
+    }
+
+    private IEnumerator InitializeTime()
+    {
+        if (!useWorldClockApi)
+        {
+            now = DeviceClock.Of(Engine).LocalNow;
+            isInitialized = true;
+        }
+        else
+        {
+            if (WorldClockBuilder.currentState == WorldClockState.NotInitialized)
+            {
+                yield return WorldClockBuilder.Build(Engine, worldClockUrl, worldClockFMT, maxRetries);
+            }
+            while (WorldClockBuilder.currentState == WorldClockState.Initializing)
+            {
+                yield return null;
+            }
+            if (WorldClockBuilder.currentState == WorldClockState.Initialized)
+            {
+                worldClock = WorldClockBuilder.instance;
+                now = WorldClockBuilder.worldClockDate;
+                isInitialized = true;
+            }
+            else
+            {
+                isErrorConnect = true;
+                errorMessage = WorldClockBuilder.errorMessage;
+            }
+        }
+        TimeReady();
+    }
+
+    /// <summary>The time base is ready, or failed (<see cref="isErrorConnect"/>).</summary>
+    protected abstract void TimeReady();
+
+    protected void TellInitialized(bool error, string text) => onInitialize?.Invoke(error, text);
+
+    public static string GetFormattedTime(TimeSpan span) => TimeTexts.Formatted(span);
+
+    public void TickTime()
+    {
+        if (!isInitialized)
+        {
+            return;
+        }
+        now = now.AddSeconds(Time.UnscaledDeltaTime);
+        if (useWorldClockApi)
+        {
+            WorldClockBuilder.worldClockDate = now;
+        }
+    }
+
+    public void RefreshTime()
+    {
+        now = useWorldClockApi && WorldClockBuilder.currentState == WorldClockState.Initialized
+            ? WorldClockBuilder.worldClockDate
+            : DeviceClock.Of(Engine).LocalNow;
+    }
+}
