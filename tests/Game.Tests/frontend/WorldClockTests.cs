@@ -1,0 +1,144 @@
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Game.Tests.frontend;
+
+public sealed class WorldClockTests : IDisposable
+{
+    private const string Good =
+        "{\"$id\":\"1\",\"currentDateTime\":\"2026-03-10T05:00-05:00\",\"utcOffset\":\"-05:00:00\",\"isDayLightSavingsTime\":false," +
+        "\"dayOfTheWeek\":\"Tuesday\",\"timeZoneName\":\"Eastern Standard Time\",\"currentFileTime\":134176356000000000,\"ordinalDate\":\"2026-69\",\"serviceResponse\":null}";
+
+    private static readonly DateTime Device = new(2026, 3, 10, 11, 22, 17, DateTimeKind.Local);
+
+    private readonly FrontendEngine t = new(Device, new GameConfig { UseWorldClockApi = true });
+
+    public WorldClockTests()
+    {
+        WorldClockBuilder.Reset();
+    }
+
+    public void Dispose() => WorldClockBuilder.Reset();
+
+    private sealed class Host : Behaviour
+    {
+    }
+
+    private void Fetch(string url)
+    {
+        t.Scene(e => e.CreateObject("Host").AddBehaviour<Host>());
+        var host = t.Engine.FindFirst<Host>()!;
+        host.StartTask(WorldClockBuilder.Build(t.Engine, url, WorldClockReader.DefaultFormat, 3));
+        t.StepUntil(() => WorldClockBuilder.currentState != WorldClockState.Initializing);
+    }
+
+    private int ErrorLines(string prefix) => t.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith(prefix, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_good_answer_gives_the_service_time_with_the_device_seconds()
+    {
+        using var server = new ClockServer((200, Good));
+        Fetch(server.Url);
+
+        Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
+        var expected = new DateTimeOffset(2026, 3, 10, 5, 0, 0, TimeSpan.FromHours(-5)).LocalDateTime.AddSeconds(17);
+        Assert.Equal(expected, WorldClockBuilder.worldClockDate);
+        Assert.Equal("Tuesday", WorldClockBuilder.instance!.dayOfTheWeek);
+        Assert.True(t.Log.Contains("World Clock Time: " + TimeTexts.LogTime(expected)));
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(0, t.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Three_failures_end_in_a_failed_clock_with_a_log_line_each()
+    {
+        using var server = new ClockServer((500, "down"));
+        Fetch(server.Url);
+
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.Equal(3, server.Requests);
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.True(t.Log.Contains("Error Loading World Clock. Retrying connection " + i));
+        }
+        Assert.True(t.Log.Contains("Error Loading World Clock:HTTP 500 Test"));
+    }
+
+    [Fact]
+    public void Two_failures_then_an_answer_is_still_a_world_clock()
+    {
+        using var server = new ClockServer((503, ""), (404, ""), (200, Good));
+        Fetch(server.Url);
+        Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
+        Assert.Equal(2, WorldClockBuilder.connectrionRetries);
+        Assert.Equal(3, server.Requests);
+    }
+
+    [Theory]
+    [InlineData("<html>busy</html>")]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"currentDateTime\": 20260310}")]
+    [InlineData("{\"utcOffset\":\"-05:00:00\"}")]
+    [InlineData("{\"currentDateTime\":\"10 March 2026, 5 am\"}")]
+    [InlineData("{\"currentDateTime\":\"2026-03-10T05:00:00-05:00\"}")]
+    [InlineData("{\"currentDateTime\":\"2026-13-40T25:00-05:00\"}")]
+    public void Garbage_is_a_failed_fetch_not_a_crash(string body)
+    {
+        using var server = new ClockServer((200, body));
+        Fetch(server.Url);
+
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.Equal(3, server.Requests);
+        Assert.Equal(1, ErrorLines("Error Loading World Clock:"));
+        Assert.DoesNotContain(t.Log.Lines, l => l.Text.Contains("failed:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("not a url")]
+    public void An_address_that_is_not_http_is_never_fetched(string url)
+    {
+        Fetch(url);
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.True(t.Log.Contains("Error Loading World Clock:the world-clock address is not an http or https URL"));
+    }
+
+    [Fact]
+    public void A_later_panel_reuses_the_fetched_time_without_asking_again()
+    {
+        using var server = new ClockServer((200, Good));
+        Fetch(server.Url);
+        var first = WorldClockBuilder.worldClockDate;
+
+        var rewards = new DailyRewards { worldClockUrl = server.Url, rewards = { new Reward { reward = 10 } } };
+        t.Engine.CreateObject("Panel").Attach(rewards);
+        t.Step(2);
+
+        Assert.True(rewards.isInitialized);
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(first, rewards.now);
+
+        // Ticking moves the panel's time on by frame time and carries the shared time along.
+        rewards.TickTime();
+        Assert.True(rewards.now > first);
+        Assert.Equal(rewards.now, WorldClockBuilder.worldClockDate);
+    }
+
+    [Fact]
+    public void A_panel_after_a_failed_fetch_reports_the_error_and_claims_nothing()
+    {
+        using var server = new ClockServer((500, ""));
+        Fetch(server.Url);
+
+        var rewards = new DailyRewards { worldClockUrl = server.Url, rewards = { new Reward { reward = 10 } } };
+        (bool Error, string Text)? told = null;
+        rewards.onInitialize += (error, text) => told = (error, text);
+        t.Engine.CreateObject("Panel").Attach(rewards);
+        t.Step(2);
+
+        Assert.Equal((true, "HTTP 500 Test"), told);
+        Assert.False(rewards.isInitialized);
+        Assert.Equal(3, server.Requests);
+    }
+}
