@@ -7,6 +7,7 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register("StartReward", Scenes.StartRewardScene.Build);
         engine.Scenes.Register("Splash", Scenes.SplashScene.Build);
         engine.Scenes.Register("SplashLoading", Scenes.SplashLoadingScene.Build);
         engine.Scenes.Register("MainMenu", Scenes.MainMenuScene.Build);

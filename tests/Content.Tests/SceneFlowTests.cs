@@ -24,11 +24,11 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_build_starts_with_the_splash_and_holds_every_scene_the_game_loads()
+    public void The_build_starts_with_the_start_reward_and_holds_every_scene_the_game_loads()
     {
         var (engine, _) = Start("Splash");
-        Assert.Equal("Splash", engine.Scenes.BuildList[0]);
-        foreach (var name in new[] { "Splash", "SplashLoading", "MainMenu", "GamePlay" })
+        Assert.Equal("StartReward", engine.Scenes.BuildList[0]);
+        foreach (var name in new[] { "StartReward", "Splash", "SplashLoading", "MainMenu", "GamePlay" })
         {
             Assert.True(engine.Scenes.Contains(name), name);
         }

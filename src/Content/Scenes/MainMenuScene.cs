@@ -1,16 +1,103 @@
 using System.Numerics;
+using SwampBite.Content.Menu;
 using SwampBite.Content.Ui;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Scenes;
 
-/// <summary>The "MainMenu" scene.</summary>
+/// <summary>
+/// The "MainMenu" scene: play, store, free coins, sound toggles, rate and more-games links, the
+/// level selection, the character store, the privacy and quit dialogs, the daily rewards and the
+/// loading panel, all driven by one <see cref="Menu_Manager"/>.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Engine engine)
     {
+        engine.CreateObject("AdsLoader").AddBehaviour<AdsLoader>();
+
+        var managerObj = engine.CreateObject("MenuManager");
+        // The first sound source on the manager's own object is the click sound.
+        managerObj.AddBehaviour<QuietSoundSource>(s => s.Clip = "Click");
+        var menu = managerObj.AddBehaviour<Menu_Manager>();
+        var music = engine.CreateObject("MenuMusic").AddBehaviour<QuietSoundSource>(s =>
+        {
+            s.Clip = "MenuMusic";
+            s.PlayOnStart = true;
+        });
+        var typeSound = engine.CreateObject("TypeSound").AddBehaviour<QuietSoundSource>();
+
         var bg = UiFactory.FullPanel(engine, null, "MainMenuCanvas", Color.FromBytes(22, 64, 44));
-        UiFactory.Label(engine, bg.Owner, "Title", "MainMenu", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 120f), 80f, UiFactory.Accent);
-        LoadingPanelBuilder.Build(engine, null, active: false);
+        var canvas = bg.Owner;
+        UiFactory.Box(engine, canvas, "Water", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280f, 220f), Color.FromBytes(30, 96, 110)).Pivot = new Vector2(0.5f, 1f);
+        UiFactory.Label(engine, canvas, "Title", "SwampBite", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(900f, 130f), 100f, UiFactory.Accent);
+        var coins = LevelListBuilder.CoinDisplay(engine, canvas, "coins");
+
+        var levels = LevelListBuilder.Build(engine, canvas, menu);
+        var store = StoreBuilder.Build(engine, canvas, menu);
+        store.Panel.SetActive(false);
+
+        MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () => levels.Panel.SetActive(true), menu, big: true);
+        MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
+        {
+            store.Panel.SetActive(true);
+            menu.ButtONClick(0);
+        }, menu);
+        MenuButton(engine, canvas, "FreeCoinsButton", "Free coins", 0.67f, menu.ShowRewardedVideo, menu);
+        var rate = UiFactory.Button(engine, canvas, "RateButton", "Rate", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(180f, 64f), menu.RateUSBtn);
+        rate.Pivot = Vector2.One;
+        var more = UiFactory.Button(engine, canvas, "MoreGamesButton", "More games", new Vector2(1f, 1f), new Vector2(-230f, -30f), new Vector2(220f, 64f), menu.MoreGameLink);
+        more.Pivot = Vector2.One;
+
+        var dialogs = MenuDialogsBuilder.Build(engine, canvas, menu);
+        var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => dialogs.Quit.SetActive(true));
+        quit.Pivot = new Vector2(0f, 1f);
+
+        var twe = managerObj.AddBehaviour<TypeWriterEffects>(t =>
+        {
+            t.LevelObjectiveText = levels.Mission;
+            t.LevelsDescription = MissionTexts.Levels;
+            t.efxSource = typeSound;
+            t.typeSound1 = "TypeClick1";
+            t.typeSound2 = "TypeClick2";
+            t.letterPause = 0.05f;
+        });
+
+        DailyRewardPanelBuilder.Build(engine, null);
+        var loading = LoadingPanelBuilder.Build(engine, null, active: false);
+
+        menu.LevelBtn = levels.Buttons;
+        menu.LevelAnimator = levels.Highlights;
+        menu.StoreObject = store.Displays;
+        menu.InfoPanel = store.InfoPanels;
+        menu.coins = coins;
+        menu.coins1 = levels.Coins;
+        menu.coins2 = store.Coins;
+        menu.MenuSoundOn = dialogs.MenuSoundOn;
+        menu.MenuSoundOff = dialogs.MenuSoundOff;
+        menu.GameSoundOn = dialogs.GameSoundOn;
+        menu.GameSoundOff = dialogs.GameSoundOff;
+        menu.Lock = store.Lock;
+        menu.Buybtn = store.BuyButton;
+        menu.SelectBtn = store.SelectButton;
+        menu.NoCash = store.NoCash;
+        menu.Levelbtnnextbtn = levels.NextButton;
+        menu.PrivacyPolicyDialog = dialogs.PrivacyPolicy;
+        menu.BuyConfirmationDialog = store.BuyConfirmation;
+        menu.MenuMusic = music;
+        menu.levelcontest = levels.ScrollList;
+        menu.LevelSelectionPanel = levels.Panel;
+        menu.shoppanelearning = store.Earnings;
+        menu.twe = twe;
+        menu.hand = dialogs.Hand;
+        menu.Loading = loading.Owner;
+    }
+
+    private static void MenuButton(Engine engine, SceneObject canvas, string name, string caption, float y, Action action, Menu_Manager menu, bool big = false)
+    {
+        var size = big ? new Vector2(340f, 100f) : new Vector2(300f, 76f);
+        var button = UiFactory.Button(engine, canvas, name, caption, new Vector2(0.5f, y), Vector2.Zero, size, action);
+        button.AddListener(menu.ClickSound);
     }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using SwampBite.Content.Ui;
+using SwampBite.Game;
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Menu;
+
+/// <summary>
+/// The daily-reward panel: seven day tiles, one on each page "Page1" … "Page7" of a sideways list,
+/// the claim button with its status text, and the pop-up announcing a claim with the offer to
+/// double it. The reward logic and the panel controller sit on the root, which stays active.
+/// </summary>
+public static class DailyRewardPanelBuilder
+{
+    private const float TileWidth = 170f;
+    private const float TileGap = 24f;
+    private const float ViewWidth = 900f;
+
+    public static DailyRewardsInterface Build(Engine engine, SceneObject? parent)
+    {
+        var root = engine.CreateObject("DailyReward", parent);
+        var panel = UiFactory.FullPanel(engine, root, "RewardPanel", Color.FromBytes(0, 0, 0, 170));
+        panel.SortOrder = 60;
+        var box = UiFactory.Box(engine, panel.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 560f), UiFactory.Panel);
+        box.CornerRadius = 28f;
+        UiFactory.Label(engine, panel.Owner, "Title", "Daily rewards", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(700f, 70f), 50f, UiFactory.Accent);
+
+        var days = DailyRewardDays.Make();
+        var view = UiFactory.Box(engine, panel.Owner, "RewardList", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(ViewWidth, 230f), Color.FromBytes(0, 0, 0, 60));
+        float contentWidth = days.Count * TileWidth + (days.Count - 1) * TileGap + 40f;
+        var row = engine.CreateObject("RewardRow", view.Owner).AddBehaviour<Image>(i =>
+        {
+            i.AnchorMin = new Vector2(0f, 0.5f);
+            i.AnchorMax = new Vector2(0f, 0.5f);
+            i.Pivot = new Vector2(0f, 0.5f);
+            i.Size = new Vector2(contentWidth, 200f);
+            i.Color = Color.Clear;
+            i.BlocksPointer = false;
+        });
+        var bar = UiFactory.Bar(engine, view.Owner, "RewardScrollBar", new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(ViewWidth - 40f, 8f));
+        view.Owner.AddBehaviour<ListScrollLayout>(l =>
+        {
+            l.Bar = bar;
+            l.Content = row;
+            l.ContentWidth = contentWidth;
+            l.ViewWidth = ViewWidth;
+        });
+
+        var tiles = new SceneObject[days.Count];
+        for (int i = 0; i < days.Count; i++)
+        {
+            tiles[i] = Tile(engine, row.Owner, i, view.Owner);
+        }
+
+        var claim = UiFactory.Button(engine, panel.Owner, "ClaimButton", "Claim", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(260f, 80f), interactable: false);
+        var due = UiFactory.Label(engine, panel.Owner, "TimeDue", "", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900f, 44f), 30f, Color.White);
+        var close = UiFactory.Button(engine, panel.Owner, "DailyCloseButton", "X", new Vector2(0.5f, 0.5f), new Vector2(460f, -240f), new Vector2(70f, 70f));
+        close.AddListener(() => panel.Owner.SetActive(false));
+
+        var popup = StoreBuilder.Dialog(engine, root, "RewardPopup", "");
+        popup.GetBehaviour<Image>()!.SortOrder = 70;
+        var rewardText = popup.FindChild("Message")!.GetBehaviour<Text>()!;
+        var popupClose = UiFactory.Button(engine, popup, "RewardPopupCloseButton", "OK", new Vector2(0.5f, 0.72f), new Vector2(-140f, 0f), new Vector2(200f, 70f));
+        var doubleButton = UiFactory.Button(engine, popup, "DoubleButton", "Double it!", new Vector2(0.5f, 0.72f), new Vector2(140f, 0f), new Vector2(240f, 70f));
+        var counter = UiFactory.Label(engine, doubleButton.Owner, "DoubleCounter", "5", new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(50f, 40f), 28f, Color.White);
+        var watchBar = UiFactory.Box(engine, popup, "WatchTimeBar", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(500f, 14f), UiFactory.Accent);
+        watchBar.FillMethod = FillMethod.Horizontal;
+        watchBar.FillAmount = 0f;
+
+        root.AddBehaviour<DailyRewards>(r => r.rewards = days);
+        var ui = root.AddBehaviour<DailyRewardsInterface>(u =>
+        {
+            u.rewardPanel = panel.Owner;
+            u.panelReward = popup;
+            u.textReward = rewardText;
+            u.buttonCloseReward = popupClose;
+            u.buttonClaim = claim;
+            u.textTimeDue = due;
+            u.dailyRewardsListButtons = tiles;
+            u.RewardScrollbar = bar.Owner;
+            u.NoCounterText = counter;
+            u.NoCounter = 5f;
+            u.ButtonDoubleX = doubleButton.Owner;
+            u.PanelDelayTime = 2f;
+            u.watchTimeBar = watchBar;
+        });
+        doubleButton.AddListener(ui.DoubleRewardd);
+        return ui;
+    }
+
+    private static SceneObject Tile(Engine engine, SceneObject row, int index, SceneObject list)
+    {
+        var page = engine.CreateObject("Page" + (index + 1), row);
+        page.AddBehaviour<Image>(i =>
+        {
+            i.AnchorMin = new Vector2(0f, 0.5f);
+            i.AnchorMax = new Vector2(0f, 0.5f);
+            i.Pivot = new Vector2(0f, 0.5f);
+            i.Position = new Vector2(20f + index * (TileWidth + TileGap), 0f);
+            i.Size = new Vector2(TileWidth, 190f);
+            i.Color = Color.Clear;
+            i.BlocksPointer = false;
+        });
+        var tile = engine.CreateObject("Day" + (index + 1), page);
+        tile.AddBehaviour<Button>(b =>
+        {
+            b.Stretch();
+            b.Interactable = false;
+            b.NormalColor = UiFactory.Swamp;
+        });
+        UiFactory.Label(engine, tile, "DayLabel", "Day " + (index + 1), new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(TileWidth, 40f), 28f, Color.White);
+        var amount = UiFactory.Label(engine, tile, "Amount", "", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(TileWidth, 60f), 44f, UiFactory.Accent);
+        var check = UiFactory.Box(engine, tile, "CheckIn", new Vector2(0.5f, 0.85f), Vector2.Zero, new Vector2(60f, 30f), Color.FromBytes(120, 230, 120));
+        check.CornerRadius = 15f;
+        check.Owner.SetActive(false);
+        tile.AddBehaviour<DailyRewardUI>(u =>
+        {
+            u.checkIn = check;
+            u.dailyRewardText = amount;
+            u.Rewardcontest = list;
+        });
+        return tile;
+    }
+}

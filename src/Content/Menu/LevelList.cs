@@ -1,0 +1,13 @@
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Menu;
+
+/// <summary>What the level selection builder made, for the menu's fields.</summary>
+public sealed record LevelList(
+    SceneObject Panel,
+    SceneObject[] Buttons,
+    Behaviour?[] Highlights,
+    SceneObject ScrollList,
+    SceneObject NextButton,
+    Text Mission,
+    Text Coins);

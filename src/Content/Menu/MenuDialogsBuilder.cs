@@ -1,0 +1,63 @@
+using System.Numerics;
+using SwampBite.Content.Ui;
+using SwampBite.Game;
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Menu;
+
+/// <summary>
+/// The sound toggles (the "on" button of a sound shows while it is off, and swaps itself with its
+/// "off" button when pressed), the privacy-policy dialog with its accept button, the pointer hint
+/// and the quit dialog.
+/// </summary>
+public static class MenuDialogsBuilder
+{
+    public static MenuDialogs Build(Engine engine, SceneObject parent, Menu_Manager menu)
+    {
+        var (musicOn, musicOff) = Toggle(engine, parent, "MenuSound", "Music", new Vector2(40f, 30f), menu.MenusoundOn, menu.MenusoundOFF, menu);
+        var (gameOn, gameOff) = Toggle(engine, parent, "GameSound", "Sound", new Vector2(40f, 110f), menu.GameSoundON, menu.GameSoundOFF, menu);
+
+        var privacy = StoreBuilder.Dialog(engine, parent, "PrivacyPolicyDialog",
+            "SwampBite keeps your progress on this device. Ads and analytics partners may process device data; read the privacy policy on our store page.");
+        privacy.GetBehaviour<Image>()!.SortOrder = 80;
+        var accept = UiFactory.Button(engine, privacy, "AcceptButton", "Accept", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240f, 80f), menu.PrivacyPolicyAcceptbtn);
+        accept.AddListener(menu.ClickSound);
+
+        // Points at the play button once the policy is accepted.
+        var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.5f), new Vector2(190f, 10f), new Vector2(60f, 60f), Color.White);
+        hand.CornerRadius = 30f;
+        hand.BlocksPointer = false;
+        UiFactory.Label(engine, hand.Owner, "Arrow", "<", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), 44f, Color.Black);
+        hand.Owner.SetActive(false);
+
+        var quit = StoreBuilder.Dialog(engine, parent, "QuitDialog", "Leave the swamp?");
+        UiFactory.Button(engine, quit, "QuitYesButton", "Quit", new Vector2(0.5f, 0.72f), new Vector2(130f, 0f), new Vector2(200f, 70f), menu.Quityes);
+        UiFactory.Button(engine, quit, "QuitNoButton", "Stay", new Vector2(0.5f, 0.72f), new Vector2(-130f, 0f), new Vector2(200f, 70f), () => quit.SetActive(false));
+        return new MenuDialogs(musicOn, musicOff, gameOn, gameOff, privacy, hand.Owner, quit);
+    }
+
+    private static (SceneObject On, SceneObject Off) Toggle(Engine engine, SceneObject parent, string name, string caption, Vector2 at,
+        Action turnOn, Action turnOff, Menu_Manager menu)
+    {
+        var off = UiFactory.Button(engine, parent, name + "Off", caption + ": on", new Vector2(0f, 0f), at, new Vector2(200f, 64f));
+        var on = UiFactory.Button(engine, parent, name + "On", caption + ": off", new Vector2(0f, 0f), at, new Vector2(200f, 64f));
+        off.Pivot = Vector2.Zero;
+        on.Pivot = Vector2.Zero;
+        on.Owner.SetActive(false);
+        off.AddListener(turnOff);
+        off.AddListener(() =>
+        {
+            off.Owner.SetActive(false);
+            on.Owner.SetActive(true);
+        });
+        on.AddListener(turnOn);
+        on.AddListener(() =>
+        {
+            on.Owner.SetActive(false);
+            off.Owner.SetActive(true);
+        });
+        on.AddListener(menu.ClickSound);
+        off.AddListener(menu.ClickSound);
+        return (on.Owner, off.Owner);
+    }
+}

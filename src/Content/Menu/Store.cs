@@ -1,0 +1,16 @@
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Menu;
+
+/// <summary>What the store builder made, for the menu's fields.</summary>
+public sealed record Store(
+    SceneObject Panel,
+    SceneObject[] Displays,
+    SceneObject[] InfoPanels,
+    SceneObject Lock,
+    SceneObject BuyButton,
+    SceneObject SelectButton,
+    SceneObject NoCash,
+    SceneObject BuyConfirmation,
+    Text Coins,
+    Text Earnings);
