@@ -16,7 +16,9 @@ internal sealed class MenuRun
 
     public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null)
     {
+        // Each test is a fresh launch: nothing of an earlier test's run survives in the process.
         WorldClockBuilder.Reset();
+        AdsLoader.instance = null;
         Log = new MemoryLogSink();
         Engine = new Engine(new EngineOptions
         {

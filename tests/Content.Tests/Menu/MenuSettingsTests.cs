@@ -1,0 +1,138 @@
+using SwampBite.Game;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Content.Tests.Menu;
+
+public class MenuSettingsTests
+{
+    [Theory]
+    [InlineData("MenuSoundOff", true, false)]
+    [InlineData("GameSoundOff", false, true)]
+    public void A_sound_turned_off_stays_off_after_a_restart(string offButton, bool musicMuted, bool clickMuted)
+    {
+        using var data = new TempData();
+        var first = new MenuRun(data.Path, MenuRun.Returning()).Start("MainMenu");
+        Assert.False(first.Music.Mute);
+        Assert.True(first.Music.IsPlaying);
+        first.Press(offButton);
+        Assert.Equal(musicMuted, first.Music.Mute);
+        Assert.Equal(clickMuted, first.Click.Mute);
+        first.Quit();
+
+        var second = new MenuRun(data.Path).Start("MainMenu");
+        Assert.Equal(musicMuted ? 1 : 0, second.Settings.GetInt(PrefKeys.MenuSound));
+        Assert.Equal(clickMuted ? 1 : 0, second.Settings.GetInt(PrefKeys.GameSound));
+        Assert.Equal(musicMuted, second.Music.Mute);
+        Assert.Equal(clickMuted, second.Click.Mute);
+        Assert.Equal(musicMuted, second.IsShown("MenuSoundOn"));
+        Assert.Equal(!musicMuted, second.IsShown("MenuSoundOff"));
+        Assert.Equal(clickMuted, second.IsShown("GameSoundOn"));
+        Assert.Equal(!clickMuted, second.IsShown("GameSoundOff"));
+
+        // Turning it on again is remembered as well.
+        second.Press(musicMuted ? "MenuSoundOn" : "GameSoundOn");
+        Assert.False(second.Music.Mute);
+        Assert.False(second.Click.Mute);
+        Assert.Equal(0, second.Settings.GetInt(musicMuted ? PrefKeys.MenuSound : PrefKeys.GameSound));
+    }
+
+    [Fact]
+    public void The_menu_resets_a_silenced_level_and_a_held_time_scale()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning());
+        run.Engine.Audio.ListenerVolume = 0f;
+        run.Engine.Clock.TimeScale = 0f;
+        run.Start("MainMenu");
+        Assert.Equal(1f, run.Engine.Audio.ListenerVolume);
+        Assert.Equal(1f, run.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_privacy_dialog_shows_until_accepted_and_accepting_shows_the_pointer_hint()
+    {
+        using var data = new TempData();
+        var first = new MenuRun(data.Path).Start("MainMenu");
+        Assert.True(first.IsShown("PrivacyPolicyDialog"));
+        Assert.False(first.IsShown("Hand"));
+        first.Quit();
+
+        var second = new MenuRun(data.Path).Start("MainMenu");
+        Assert.True(second.IsShown("PrivacyPolicyDialog"));
+        second.Press("AcceptButton");
+        Assert.False(second.IsShown("PrivacyPolicyDialog"));
+        Assert.True(second.IsShown("Hand"));
+        Assert.Equal(1, second.Settings.GetInt(PrefKeys.Policyyy));
+        second.Quit();
+
+        var third = new MenuRun(data.Path).Start("MainMenu");
+        Assert.False(third.IsShown("PrivacyPolicyDialog"));
+        Assert.False(third.IsShown("Hand"));
+    }
+
+    [Fact]
+    public void The_back_key_twice_within_three_seconds_quits_and_four_seconds_apart_only_warns_twice()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        var toast = run.Engine.GetService<ToastNotice>()!;
+        Assert.Equal("Press Again to Exit", toast.Message);
+        run.StepSeconds(4);
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.False(run.Engine.QuitRequested);
+        Assert.Equal(2, toast.Count);
+
+        run.StepSeconds(2.5);
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.True(run.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_quit_dialog_quits()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        run.Press("QuitButton");
+        run.Press("QuitNoButton");
+        Assert.False(run.Engine.QuitRequested);
+        run.Press("QuitButton");
+        run.Press("QuitYesButton");
+        Assert.True(run.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Rate_opens_the_store_apps_page_of_the_game_and_more_games_the_publishers_page()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        run.Press("RateButton");
+        Assert.True(run.Log.Contains("Opening URL: market://details?id=com.swampbite.game"));
+        run.Press("MoreGamesButton");
+        Assert.True(run.Log.Contains("Opening URL: " + run.Engine.Config.StoreDeveloperUrl));
+    }
+
+    [Fact]
+    public void Free_coins_offline_shows_the_notice_and_asks_for_nothing()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning(), offline: true).Start("MainMenu");
+        run.Press("FreeCoinsButton");
+        Assert.Equal("No Internet Connction", run.Engine.GetService<ToastNotice>()!.Message);
+        Assert.False(run.Settings.HasKey(PrefKeys.FreeCash));
+        Assert.False(run.Settings.HasKey(PrefKeys.IsFreeCash));
+    }
+
+    [Fact]
+    public void Free_coins_online_sets_the_flags_for_the_rewarded_ad()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        if (!run.Engine.App.IsInternetReachable)
+        {
+            // This machine has no network interface up; the offline case is covered above.
+            return;
+        }
+        run.Press("FreeCoinsButton");
+        Assert.Equal(1, run.Settings.GetInt(PrefKeys.FreeCash));
+        Assert.Equal("Yes", run.Settings.GetString(PrefKeys.IsFreeCash));
+    }
+}
