@@ -32,7 +32,9 @@ public class ProgramTests : IDisposable
     [Fact]
     public void AHeadlessRunLoadsTheFirstSceneAndEndsWithZero()
     {
-        int code = Run("--headless", "--frames", "400", "--data-dir", DataDir);
+        // A fresh install starts on the start-reward panel, which waits for its collect button.
+        string script = temp.File("collect.txt", "at 1 click CollectButton\n");
+        int code = Run("--headless", "--frames", "400", "--data-dir", DataDir, "--script", script);
 
         Assert.Equal(0, code);
         Assert.Empty(error.ToString());
