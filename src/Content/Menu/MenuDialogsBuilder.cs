@@ -24,7 +24,7 @@ public static class MenuDialogsBuilder
         accept.AddListener(menu.ClickSound);
 
         // Points at the play button once the policy is accepted.
-        var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.5f), new Vector2(190f, 10f), new Vector2(60f, 60f), Color.White);
+        var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.42f), new Vector2(210f, 0f), new Vector2(60f, 60f), Color.White);
         hand.CornerRadius = 30f;
         hand.BlocksPointer = false;
         UiFactory.Label(engine, hand.Owner, "Arrow", "<", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), 44f, Color.Black);

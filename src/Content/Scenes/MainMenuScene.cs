@@ -38,12 +38,21 @@ public static class MainMenuScene
         var store = StoreBuilder.Build(engine, canvas, menu);
         store.Panel.SetActive(false);
 
-        MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () => levels.Panel.SetActive(true), menu, big: true);
+        // The banner shows while the level selection is open; the store and the way back hide it.
+        MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () =>
+        {
+            levels.Panel.SetActive(true);
+            menu.showBanner();
+        }, menu, big: true);
+        levels.Panel.FindChild("LevelBackButton")!.GetBehaviour<Button>()!.AddListener(menu.hideBanner);
         MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
         {
+            menu.hideBanner();
             store.Panel.SetActive(true);
             menu.ButtONClick(0);
         }, menu);
+        // Leaving the store is a natural break for an interstitial.
+        store.Panel.FindChild("StoreBackButton")!.GetBehaviour<Button>()!.AddListener(menu.PlayAds);
         MenuButton(engine, canvas, "FreeCoinsButton", "Free coins", 0.67f, menu.ShowRewardedVideo, menu);
         var rate = UiFactory.Button(engine, canvas, "RateButton", "Rate", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(180f, 64f), menu.RateUSBtn);
         rate.Pivot = Vector2.One;
