@@ -16,9 +16,11 @@ internal static class Program
                 return RenderBench.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
+            case "menu":
+                return MenuBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu");
                 return name.Length == 0 ? 0 : 2;
         }
     }

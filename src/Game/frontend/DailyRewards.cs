@@ -101,6 +101,6 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         Engine.Settings.DeleteKey(LastRewardKey);
         Engine.Settings.DeleteKey(LastRewardTimeKey);
         Engine.Settings.DeleteKey(DebugTimeKey);
-        Engine.Settings.SetInt("DayCounter", 0);
+        Engine.Settings.SetInt(PrefKeys.DayCounter, 0);
     }
 }

@@ -9,12 +9,12 @@ public static class StoreRules
     /// </summary>
     public static readonly (string Key, int Panel)[] StartupHiddenPanels =
     {
-        ("GunObj2", 1),
-        ("GunObj3", 2),
-        ("GunObj4", 3),
-        ("GunObj5", 4),
-        ("GunObj6", 6),
-        ("GunObj7", 7),
+        (PrefKeys.CharacterOwnership[0], 1),
+        (PrefKeys.CharacterOwnership[1], 2),
+        (PrefKeys.CharacterOwnership[2], 3),
+        (PrefKeys.CharacterOwnership[3], 4),
+        (PrefKeys.CharacterOwnership[4], 6),
+        (PrefKeys.CharacterOwnership[5], 7),
     };
 
     /// <summary>A balance equal to the price is enough.</summary>

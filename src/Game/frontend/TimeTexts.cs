@@ -7,10 +7,11 @@ public static class TimeTexts
 {
     /// <summary>Hours, minutes and seconds of a span, two digits each ("00:00:59").</summary>
     public static string Formatted(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+        string.Create(CultureInfo.InvariantCulture, $"{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}");
 
+    /// <summary>The countdown line; built in one go, as it is rebuilt every second.</summary>
     public static string ComeBack(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "Come back in {0} for your next reward", Formatted(left));
+        string.Create(CultureInfo.InvariantCulture, $"Come back in {left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2} for your next reward");
 
     /// <summary>The world clock's log form of a time: "2026/12/22 10:05:07".</summary>
     public static string LogTime(DateTime t) =>

@@ -64,6 +64,12 @@ public static class PrefKeys
     /// <summary>Running total of all daily rewards claimed.</summary>
     public const string TotalEarning = "TotalEarning";
 
+    /// <summary>Written 0 when a daily-reward panel's streak is reset; nothing reads it.</summary>
+    public const string DayCounter = "DayCounter";
+
+    // Each daily-reward panel also keeps "LastReward_ID", "LastRewardTime_ID" (string, round-trip
+    // time) and "DebugTime_ID", formed from its instance id (see DailyRewards).
+
     /// <summary>1 once the player submitted a rating.</summary>
     public const string RateUs = "RateUs";
 
