@@ -94,6 +94,15 @@ public sealed class WorldClockTests : IDisposable
         Assert.DoesNotContain(t.Log.Lines, l => l.Text.Contains("failed:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_answer_far_too_large_for_a_clock_is_refused()
+    {
+        using var server = new ClockServer((200, "{\"currentDateTime\":\"" + new string('9', 100_000) + "\"}"));
+        Fetch(server.Url);
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.Equal(3, server.Requests);
+    }
+
     [Theory]
     [InlineData("file:///etc/hostname")]
     [InlineData("not a url")]
