@@ -26,30 +26,13 @@ public static class DailyRewardPanelBuilder
         UiFactory.Label(engine, panel.Owner, "Title", "Daily rewards", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(700f, 70f), 50f, UiFactory.Accent);
 
         var days = DailyRewardDays.Make();
-        var view = UiFactory.Box(engine, panel.Owner, "RewardList", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(ViewWidth, 230f), Color.FromBytes(0, 0, 0, 60));
         float contentWidth = days.Count * TileWidth + (days.Count - 1) * TileGap + 40f;
-        var row = engine.CreateObject("RewardRow", view.Owner).AddBehaviour<Image>(i =>
-        {
-            i.AnchorMin = new Vector2(0f, 0.5f);
-            i.AnchorMax = new Vector2(0f, 0.5f);
-            i.Pivot = new Vector2(0f, 0.5f);
-            i.Size = new Vector2(contentWidth, 200f);
-            i.Color = Color.Clear;
-            i.BlocksPointer = false;
-        });
-        var bar = UiFactory.Bar(engine, view.Owner, "RewardScrollBar", new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(ViewWidth - 40f, 8f));
-        view.Owner.AddBehaviour<ListScrollLayout>(l =>
-        {
-            l.Bar = bar;
-            l.Content = row;
-            l.ContentWidth = contentWidth;
-            l.ViewWidth = ViewWidth;
-        });
+        var (list, row) = ScrollingRow.Build(engine, panel.Owner, "RewardList", new Vector2(0.5f, 0.45f), new Vector2(ViewWidth, 230f), contentWidth);
 
         var tiles = new SceneObject[days.Count];
         for (int i = 0; i < days.Count; i++)
         {
-            tiles[i] = Tile(engine, row.Owner, i, view.Owner);
+            tiles[i] = Tile(engine, row.Owner, i, list);
         }
 
         var claim = UiFactory.Button(engine, panel.Owner, "ClaimButton", "Claim", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(260f, 80f), interactable: false);
@@ -77,7 +60,7 @@ public static class DailyRewardPanelBuilder
             u.buttonClaim = claim;
             u.textTimeDue = due;
             u.dailyRewardsListButtons = tiles;
-            u.RewardScrollbar = bar.Owner;
+            u.RewardScrollbar = list.FindChild("RewardListScrollBar");
             u.NoCounterText = counter;
             u.NoCounter = 5f;
             u.ButtonDoubleX = doubleButton.Owner;

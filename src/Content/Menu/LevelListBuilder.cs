@@ -22,26 +22,8 @@ public static class LevelListBuilder
         UiFactory.Label(engine, panel, "Title", "Choose your hunt", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(800f, 70f), 52f, UiFactory.Accent);
         var coins = CoinDisplay(engine, panel, "coins1");
 
-        var view = UiFactory.Box(engine, panel, "LevelList", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(ViewWidth, ButtonSize + 40f), Color.FromBytes(0, 0, 0, 60));
-        view.CornerRadius = 20f;
         float contentWidth = PrefKeys.LevelCount * ButtonSize + (PrefKeys.LevelCount - 1) * Gap + 60f;
-        var content = engine.CreateObject("LevelRow", view.Owner).AddBehaviour<Image>(i =>
-        {
-            i.AnchorMin = new Vector2(0f, 0.5f);
-            i.AnchorMax = new Vector2(0f, 0.5f);
-            i.Pivot = new Vector2(0f, 0.5f);
-            i.Size = new Vector2(contentWidth, ButtonSize);
-            i.Color = Color.Clear;
-            i.BlocksPointer = false;
-        });
-        var bar = UiFactory.Bar(engine, view.Owner, "LevelScrollBar", new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(ViewWidth - 40f, 10f));
-        view.Owner.AddBehaviour<ListScrollLayout>(l =>
-        {
-            l.Bar = bar;
-            l.Content = content;
-            l.ContentWidth = contentWidth;
-            l.ViewWidth = ViewWidth;
-        });
+        var (list, content) = ScrollingRow.Build(engine, panel, "LevelList", new Vector2(0.5f, 0.4f), new Vector2(ViewWidth, ButtonSize + 40f), contentWidth);
 
         var buttons = new SceneObject[PrefKeys.LevelCount];
         var highlights = new Behaviour?[PrefKeys.LevelCount];
@@ -82,7 +64,7 @@ public static class LevelListBuilder
         var back = UiFactory.Button(engine, panel, "LevelBackButton", "Back", new Vector2(0.5f, 0.88f), new Vector2(-140f, 0f), new Vector2(200f, 80f));
         back.AddListener(() => panel.SetActive(false));
         back.AddListener(menu.ClickSound);
-        return new LevelList(panel, buttons, highlights, view.Owner, next.Owner, mission, coins);
+        return new LevelList(panel, buttons, highlights, list, next.Owner, mission, coins);
     }
 
     public static Text CoinDisplay(Engine engine, SceneObject parent, string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SwampBite.Content.Audio;
 using SwampBite.Content.Menu;
 using SwampBite.Content.Ui;
 using SwampBite.Game;
@@ -18,15 +19,17 @@ public static class MainMenuScene
         engine.CreateObject("AdsLoader").AddBehaviour<AdsLoader>();
 
         var managerObj = engine.CreateObject("MenuManager");
-        // The first sound source on the manager's own object is the click sound.
-        managerObj.AddBehaviour<QuietSoundSource>(s => s.Clip = "Click");
+        // The sound source on the manager's own object is the click sound.
+        managerObj.AddBehaviour<AudioSource>(s => s.Clip = SoundBank.Click);
         var menu = managerObj.AddBehaviour<Menu_Manager>();
-        var music = engine.CreateObject("MenuMusic").AddBehaviour<QuietSoundSource>(s =>
+        var music = engine.CreateObject("MenuMusic").AddBehaviour<AudioSource>(s =>
         {
-            s.Clip = "MenuMusic";
-            s.PlayOnStart = true;
+            s.Clip = SoundBank.Music;
+            s.Loop = true;
+            s.Volume = 0.6f;
+            s.PlayOnEnable = true;
         });
-        var typeSound = engine.CreateObject("TypeSound").AddBehaviour<QuietSoundSource>();
+        var typeSound = engine.CreateObject("TypeSound").AddBehaviour<AudioSource>(s => s.Volume = 0.5f);
 
         var bg = UiFactory.FullPanel(engine, null, "MainMenuCanvas", Color.FromBytes(22, 64, 44));
         var canvas = bg.Owner;
@@ -68,8 +71,8 @@ public static class MainMenuScene
             t.LevelObjectiveText = levels.Mission;
             t.LevelsDescription = MissionTexts.Levels;
             t.efxSource = typeSound;
-            t.typeSound1 = "TypeClick1";
-            t.typeSound2 = "TypeClick2";
+            t.typeSound1 = MenuSounds.TypeClick1;
+            t.typeSound2 = MenuSounds.TypeClick2;
             t.letterPause = 0.05f;
         });
 

@@ -10,7 +10,7 @@ public static class ListScroll
 {
     public static void Set(SceneObject? list, float value)
     {
-        var bar = list?.GetBehaviourInChildren<Slider>(includeInactive: true);
+        var bar = list?.GetBehaviourInChildren<ScrollBar>(includeInactive: true);
         if (bar is not null)
         {
             bar.Value = value;
@@ -18,5 +18,5 @@ public static class ListScroll
     }
 
     public static float Get(SceneObject? list) =>
-        list?.GetBehaviourInChildren<Slider>(includeInactive: true)?.Value ?? 0f;
+        list?.GetBehaviourInChildren<ScrollBar>(includeInactive: true)?.Value ?? 0f;
 }

@@ -24,7 +24,7 @@ public sealed partial class Menu_Manager
         SetMute(clicksoundaudio, gameOff);
     }
 
-    private static void SetMute(ISoundSource? source, bool mute)
+    private static void SetMute(AudioSource? source, bool mute)
     {
         if (source is not null)
         {

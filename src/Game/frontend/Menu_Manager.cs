@@ -32,8 +32,8 @@ public sealed partial class Menu_Manager : Behaviour
     public SceneObject? Levelbtnnextbtn;
     public SceneObject? PrivacyPolicyDialog;
     public SceneObject? BuyConfirmationDialog;
-    public ISoundSource? MenuMusic;
-    public ISoundSource? clicksoundaudio;
+    public AudioSource? MenuMusic;
+    public AudioSource? clicksoundaudio;
 
     /// <summary>The scrollable level list; carries the list's scroll bar.</summary>
     public SceneObject? levelcontest;
@@ -61,7 +61,7 @@ public sealed partial class Menu_Manager : Behaviour
         Time.TimeScale = 1f;
         Engine.Audio.ListenerVolume = 1f;
         StartFunctionCall();
-        clicksoundaudio = Owner.GetBehaviour<ISoundSource>();
+        clicksoundaudio = Owner.GetBehaviour<AudioSource>();
         ApplySoundChoices();
 
         int unlock = Engine.Settings.GetInt(PrefKeys.UnlockLevel);

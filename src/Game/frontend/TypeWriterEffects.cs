@@ -14,11 +14,11 @@ public sealed class TypeWriterEffects : Behaviour
 
     /// <summary>Index 0 for level 1.</summary>
     public string[] LevelsDescription = Array.Empty<string>();
-    public ISoundSource? efxSource;
+    public AudioSource? efxSource;
 
-    /// <summary>Names of the two click clips; either missing makes typing silent.</summary>
-    public string? typeSound1;
-    public string? typeSound2;
+    /// <summary>The two click clips; either missing makes typing silent.</summary>
+    public AudioClip? typeSound1;
+    public AudioClip? typeSound2;
     public bool SoundPlay = true;
     public bool isWriting = true;
     public float letterPause = 0.2f;
@@ -28,7 +28,7 @@ public sealed class TypeWriterEffects : Behaviour
     /// <summary>Ready for a new text: false while one is being typed.</summary>
     public bool ISwRIGHTING = true;
 
-    private readonly string[] clicks = new string[2];
+    private readonly AudioClip[] clicks = new AudioClip[2];
     private WaitSeconds? pause;
 
     public void StartText(int levelno)
@@ -67,7 +67,7 @@ public sealed class TypeWriterEffects : Behaviour
     }
 
     /// <summary>Plays one of the clips once, at a pitch between the two pitch ends.</summary>
-    public void RandomizeSE(string[] clips)
+    public void RandomizeSE(AudioClip[] clips)
     {
         if (clips.Length == 0 || efxSource is null)
         {

@@ -12,7 +12,7 @@ public class LevelSelectionSceneTests
 
     private static bool Highlighted(MenuRun run, int level) => run.Menu.LevelAnimator[level - 1]!.Enabled;
 
-    private static float Scroll(MenuRun run) => run.Menu.levelcontest!.FindChild("LevelScrollBar")!.GetBehaviour<Slider>()!.Value;
+    private static float Scroll(MenuRun run) => run.Menu.levelcontest!.FindChild("LevelListScrollBar")!.GetBehaviour<ScrollBar>()!.Value;
 
     [Theory]
     [InlineData(3, 0f)]

@@ -14,7 +14,7 @@ public class MenuDailyRewardTests
         using var data = new TempData();
         var first = new MenuRun(data.Path, MenuRun.Returning(), now: Ten).Start("MainMenu");
         Assert.True(first.IsShown("RewardPanel"));
-        Assert.Equal(0f, first.Engine.FindByName("RewardScrollBar")!.GetBehaviour<Slider>()!.Value);
+        Assert.Equal(0f, first.Engine.FindByName("RewardListScrollBar")!.GetBehaviour<ScrollBar>()!.Value);
         first.Press("ClaimButton");
         first.Step();
         Assert.Equal(100, first.Settings.GetInt(PrefKeys.Coins));
@@ -30,7 +30,7 @@ public class MenuDailyRewardTests
 
         var next = new MenuRun(data.Path, now: Ten.AddHours(30)).Start("MainMenu");
         Assert.True(next.IsShown("RewardPanel"));
-        Assert.Equal(0.141f, next.Engine.FindByName("RewardScrollBar")!.GetBehaviour<Slider>()!.Value);
+        Assert.Equal(0.141f, next.Engine.FindByName("RewardListScrollBar")!.GetBehaviour<ScrollBar>()!.Value);
         next.Press("ClaimButton");
         Assert.Equal(250, next.Settings.GetInt(PrefKeys.Coins));
         Assert.Equal(250, next.Settings.GetInt(PrefKeys.TotalEarning));

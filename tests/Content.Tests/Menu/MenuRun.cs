@@ -1,4 +1,3 @@
-using SwampBite.Content.Menu;
 using SwampBite.Game;
 using SwampBite.Platform;
 using Xunit;
@@ -91,9 +90,9 @@ internal sealed class MenuRun
     /// <summary>Ends the launch as the host does: quit steps, then the last save.</summary>
     public void Quit() => Engine.Shutdown();
 
-    public QuietSoundSource Music => Engine.FindByName("MenuMusic")!.GetBehaviour<QuietSoundSource>()!;
+    public AudioSource Music => Engine.FindByName("MenuMusic")!.GetBehaviour<AudioSource>()!;
 
-    public QuietSoundSource Click => Engine.FindByName("MenuManager")!.GetBehaviour<QuietSoundSource>()!;
+    public AudioSource Click => Engine.FindByName("MenuManager")!.GetBehaviour<AudioSource>()!;
 
     private sealed class TestClock(DateTime now) : IDeviceClock
     {

@@ -76,13 +76,15 @@ public class MenuSettingsTests
         var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
-        var toast = run.Engine.GetService<ToastNotice>()!;
+        var toast = ToastService.Of(run.Engine);
         Assert.Equal("Press Again to Exit", toast.Message);
         run.StepSeconds(4);
+        Assert.Null(toast.Message);
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
         Assert.False(run.Engine.QuitRequested);
-        Assert.Equal(2, toast.Count);
+        Assert.Equal("Press Again to Exit", toast.Message);
+        Assert.InRange(toast.Remaining, ToastService.ShortSeconds - 0.1f, ToastService.ShortSeconds);
 
         run.StepSeconds(2.5);
         run.Engine.Input.PressKey(Key.Escape);
@@ -117,7 +119,7 @@ public class MenuSettingsTests
     {
         var run = new MenuRun(settings: MenuRun.Returning(), offline: true).Start("MainMenu");
         run.Press("FreeCoinsButton");
-        Assert.Equal("No Internet Connction", run.Engine.GetService<ToastNotice>()!.Message);
+        Assert.Equal("No Internet Connction", ToastService.Of(run.Engine).Message);
         Assert.False(run.Settings.HasKey(PrefKeys.FreeCash));
         Assert.False(run.Settings.HasKey(PrefKeys.IsFreeCash));
     }

@@ -14,7 +14,7 @@ public class DailyRewardsTests
         public DailyRewards Rewards = null!;
         public DailyRewardsInterface Ui = null!;
         public readonly List<DailyRewardUI> Tiles = new();
-        public Slider Scroll = null!;
+        public ScrollBar Scroll = null!;
 
         public Panel(DateTime deviceNow, Action<Engine>? before = null)
         {
@@ -29,7 +29,7 @@ public class DailyRewardsTests
             var root = e.CreateObject("DailyReward");
             var panel = e.CreateObject("RewardPanel", root);
             var list = e.CreateObject("RewardList", panel);
-            Scroll = list.AddBehaviour<Slider>();
+            Scroll = list.AddBehaviour<ScrollBar>();
             var tiles = new SceneObject[7];
             for (int i = 0; i < 7; i++)
             {
