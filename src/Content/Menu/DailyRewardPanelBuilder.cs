@@ -35,8 +35,8 @@ public static class DailyRewardPanelBuilder
             tiles[i] = Tile(engine, row.Owner, i, list);
         }
 
-        var claim = UiFactory.Button(engine, panel.Owner, "ClaimButton", "Claim", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(260f, 80f), interactable: false);
-        var due = UiFactory.Label(engine, panel.Owner, "TimeDue", "", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900f, 44f), 30f, Color.White);
+        var claim = UiFactory.Button(engine, panel.Owner, "ClaimButton", "Claim", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(260f, 80f), interactable: false);
+        var due = UiFactory.Label(engine, panel.Owner, "TimeDue", "", new Vector2(0.5f, 0.69f), Vector2.Zero, new Vector2(900f, 44f), 30f, Color.White);
         var close = UiFactory.Button(engine, panel.Owner, "DailyCloseButton", "X", new Vector2(0.5f, 0.5f), new Vector2(460f, -240f), new Vector2(70f, 70f));
         close.AddListener(() => panel.Owner.SetActive(false));
 

@@ -7,25 +7,28 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Menu;
 
 /// <summary>
-/// The character store: one crocodile on show at a time with left and right buttons, its
+/// The character store's interface over its 3D stage: one crocodile on show at a time with left
+/// and right buttons, its
 /// information panel (named by its ownership key: title at child 0, price at child 1), the lock
 /// mark, buy and select buttons, the purchase confirmation and the not-enough-coins dialogs.
 /// </summary>
 public static class StoreBuilder
 {
-    public static Store Build(Engine engine, SceneObject parent, Menu_Manager menu)
+    public static Store Build(Engine engine, SceneObject? parent, Menu_Manager menu)
     {
-        var panel = UiFactory.FullPanel(engine, parent, "StorePanel", Color.FromBytes(16, 44, 40, 250)).Owner;
+        // See-through in the middle, so the stage behind shows the crocodile.
+        var panel = UiFactory.FullPanel(engine, parent, "StorePanel", Color.Clear).Owner;
+        var top = UiFactory.Box(engine, panel, "TopBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 120f), Color.FromBytes(10, 30, 26, 200));
+        top.Pivot = new Vector2(0.5f, 0f);
+        top.BlocksPointer = false;
         UiFactory.Label(engine, panel, "Title", "Crocodile store", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(800f, 70f), 52f, UiFactory.Accent);
         var coins = LevelListBuilder.CoinDisplay(engine, panel, "coins2");
 
+        var displays = StoreStageBuilder.Build(engine);
         var croc = StoreCharacters.All;
-        var displays = new SceneObject[croc.Length];
         var infos = new SceneObject[croc.Length];
         for (int i = 0; i < croc.Length; i++)
         {
-            displays[i] = CrocodileModelBuilder.Build(engine, panel, "Croc" + (i + 1), croc[i]);
-            displays[i].SetActive(i == 0);
             infos[i] = InfoPanel(engine, panel, croc[i]);
         }
 
@@ -73,7 +76,7 @@ public static class StoreBuilder
     {
         var shade = UiFactory.FullPanel(engine, parent, name, Color.FromBytes(0, 0, 0, 150));
         shade.SortOrder = 50;
-        var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 340f), UiFactory.Panel);
+        var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 340f), Color.FromBytes(18, 38, 30));
         box.CornerRadius = 24f;
         box.Owner.Name = "Box";
         UiFactory.Label(engine, shade.Owner, "Message", message, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 160f), 34f, Color.White);

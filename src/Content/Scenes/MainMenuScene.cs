@@ -38,7 +38,8 @@ public static class MainMenuScene
         var coins = LevelListBuilder.CoinDisplay(engine, canvas, "coins");
 
         var levels = LevelListBuilder.Build(engine, canvas, menu);
-        var store = StoreBuilder.Build(engine, canvas, menu);
+        // The store is a screen of its own over its 3D stage: the menu canvas goes while it shows.
+        var store = StoreBuilder.Build(engine, null, menu);
         store.Panel.SetActive(false);
 
         // The banner shows while the level selection is open; the store and the way back hide it.
@@ -51,6 +52,7 @@ public static class MainMenuScene
         MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
         {
             menu.hideBanner();
+            canvas.SetActive(false);
             store.Panel.SetActive(true);
             menu.ButtONClick(0);
         }, menu);
