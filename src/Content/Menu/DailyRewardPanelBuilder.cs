@@ -20,7 +20,6 @@ public static class DailyRewardPanelBuilder
     {
         var root = engine.CreateObject("DailyReward", parent);
         var panel = UiFactory.FullPanel(engine, root, "RewardPanel", Color.FromBytes(0, 0, 0, 170));
-        panel.SortOrder = 60;
         var box = UiFactory.Box(engine, panel.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 560f), UiFactory.Panel);
         box.CornerRadius = 28f;
         UiFactory.Label(engine, panel.Owner, "Title", "Daily rewards", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(700f, 70f), 50f, UiFactory.Accent);
@@ -41,7 +40,6 @@ public static class DailyRewardPanelBuilder
         close.AddListener(() => panel.Owner.SetActive(false));
 
         var popup = StoreBuilder.Dialog(engine, root, "RewardPopup", "");
-        popup.GetBehaviour<Image>()!.SortOrder = 70;
         var rewardText = popup.FindChild("Message")!.GetBehaviour<Text>()!;
         var popupClose = UiFactory.Button(engine, popup, "RewardPopupCloseButton", "OK", new Vector2(0.5f, 0.72f), new Vector2(-140f, 0f), new Vector2(200f, 70f));
         var doubleButton = UiFactory.Button(engine, popup, "DoubleButton", "Double it!", new Vector2(0.5f, 0.72f), new Vector2(140f, 0f), new Vector2(240f, 70f));

@@ -16,11 +16,9 @@ public static class LevelListBuilder
     private const float Gap = 60f;
     private const float ViewWidth = 3 * ButtonSize + 2 * Gap + 60f;
 
-    public static LevelList Build(Engine engine, SceneObject parent, Menu_Manager menu)
+    public static LevelList Build(Engine engine, SceneObject? parent, Menu_Manager menu)
     {
-        var panelImage = UiFactory.FullPanel(engine, parent, "LevelSelectionPanel", Color.FromBytes(14, 34, 28));
-        panelImage.SortOrder = 30;
-        var panel = panelImage.Owner;
+        var panel = UiFactory.FullPanel(engine, parent, "LevelSelectionPanel", Color.FromBytes(14, 34, 28)).Owner;
         UiFactory.Label(engine, panel, "Title", "Choose your hunt", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(800f, 70f), 52f, UiFactory.Accent);
         var coins = CoinDisplay(engine, panel, "coins1");
 

@@ -2,12 +2,10 @@ using SwampBite.Platform;
 
 namespace SwampBite.Content.Menu;
 
-/// <summary>The menu's settings pieces the builder made: sound toggles, privacy dialog, pointer hint, quit dialog.</summary>
+/// <summary>The menu's settings pieces the builder made: sound toggles and the pointer hint.</summary>
 public sealed record MenuDialogs(
     SceneObject MenuSoundOn,
     SceneObject MenuSoundOff,
     SceneObject GameSoundOn,
     SceneObject GameSoundOff,
-    SceneObject PrivacyPolicy,
-    SceneObject Hand,
-    SceneObject Quit);
+    SceneObject Hand);

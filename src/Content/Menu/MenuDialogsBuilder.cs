@@ -7,8 +7,7 @@ namespace SwampBite.Content.Menu;
 
 /// <summary>
 /// The sound toggles (the "on" button of a sound shows while it is off, and swaps itself with its
-/// "off" button when pressed), the privacy-policy dialog with its accept button, the pointer hint
-/// and the quit dialog.
+/// "off" button when pressed), the pointer hint, the privacy-policy dialog and the quit dialog.
 /// </summary>
 public static class MenuDialogsBuilder
 {
@@ -17,12 +16,6 @@ public static class MenuDialogsBuilder
         var (musicOn, musicOff) = Toggle(engine, parent, "MenuSound", "Music", new Vector2(40f, 30f), menu.MenusoundOn, menu.MenusoundOFF, menu);
         var (gameOn, gameOff) = Toggle(engine, parent, "GameSound", "Sound", new Vector2(40f, 110f), menu.GameSoundON, menu.GameSoundOFF, menu);
 
-        var privacy = StoreBuilder.Dialog(engine, parent, "PrivacyPolicyDialog",
-            "SwampBite keeps your progress on this device. Ads and analytics partners may process device data; read the privacy policy on our store page.");
-        privacy.GetBehaviour<Image>()!.SortOrder = 80;
-        var accept = UiFactory.Button(engine, privacy, "AcceptButton", "Accept", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240f, 80f), menu.PrivacyPolicyAcceptbtn);
-        accept.AddListener(menu.ClickSound);
-
         // Points at the play button once the policy is accepted.
         var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.42f), new Vector2(210f, 0f), new Vector2(60f, 60f), Color.White);
         hand.CornerRadius = 30f;
@@ -30,10 +23,25 @@ public static class MenuDialogsBuilder
         UiFactory.Label(engine, hand.Owner, "Arrow", "<", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), 44f, Color.Black);
         hand.Owner.SetActive(false);
 
-        var quit = StoreBuilder.Dialog(engine, parent, "QuitDialog", "Leave the swamp?");
+        return new MenuDialogs(musicOn, musicOff, gameOn, gameOff, hand.Owner);
+    }
+
+    /// <summary>The privacy-policy dialog with its accept button; built last, so it covers the whole menu.</summary>
+    public static SceneObject PrivacyPolicy(Engine engine, Menu_Manager menu)
+    {
+        var privacy = StoreBuilder.Dialog(engine, null, "PrivacyPolicyDialog",
+            "SwampBite keeps your progress on this device. Ads and analytics partners may process device data; read the privacy policy on our store page.");
+        var accept = UiFactory.Button(engine, privacy, "AcceptButton", "Accept", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240f, 80f), menu.PrivacyPolicyAcceptbtn);
+        accept.AddListener(menu.ClickSound);
+        return privacy;
+    }
+
+    public static SceneObject Quit(Engine engine, Menu_Manager menu)
+    {
+        var quit = StoreBuilder.Dialog(engine, null, "QuitDialog", "Leave the swamp?");
         UiFactory.Button(engine, quit, "QuitYesButton", "Quit", new Vector2(0.5f, 0.72f), new Vector2(130f, 0f), new Vector2(200f, 70f), menu.Quityes);
         UiFactory.Button(engine, quit, "QuitNoButton", "Stay", new Vector2(0.5f, 0.72f), new Vector2(-130f, 0f), new Vector2(200f, 70f), () => quit.SetActive(false));
-        return new MenuDialogs(musicOn, musicOff, gameOn, gameOff, privacy, hand.Owner, quit);
+        return quit;
     }
 
     private static (SceneObject On, SceneObject Off) Toggle(Engine engine, SceneObject parent, string name, string caption, Vector2 at,

@@ -71,11 +71,10 @@ public static class StoreBuilder
         return button.Owner;
     }
 
-    /// <summary>A centred modal box with a message; hidden until its opener shows it.</summary>
-    public static SceneObject Dialog(Engine engine, SceneObject parent, string name, string message)
+    /// <summary>A centred modal box with a message, hidden until its opener shows it; it covers what was built before it.</summary>
+    public static SceneObject Dialog(Engine engine, SceneObject? parent, string name, string message)
     {
         var shade = UiFactory.FullPanel(engine, parent, name, Color.FromBytes(0, 0, 0, 150));
-        shade.SortOrder = 50;
         var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 340f), Color.FromBytes(18, 38, 30));
         box.CornerRadius = 24f;
         box.Owner.Name = "Box";

@@ -37,10 +37,12 @@ public static class MainMenuScene
         UiFactory.Label(engine, canvas, "Title", "SwampBite", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(900f, 130f), 100f, UiFactory.Accent);
         var coins = LevelListBuilder.CoinDisplay(engine, canvas, "coins");
 
-        var levels = LevelListBuilder.Build(engine, canvas, menu);
-        // The store is a screen of its own over its 3D stage: the menu canvas goes while it shows.
+        // Screens and dialogs are roots of their own, each drawn over the ones built before it. The
+        // store is a screen over its 3D stage: the menu canvas goes while it shows.
+        var levels = LevelListBuilder.Build(engine, null, menu);
         var store = StoreBuilder.Build(engine, null, menu);
         store.Panel.SetActive(false);
+        var quitDialog = MenuDialogsBuilder.Quit(engine, menu);
 
         // The banner shows while the level selection is open; the store and the way back hide it.
         MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () =>
@@ -65,7 +67,7 @@ public static class MainMenuScene
         more.Pivot = Vector2.One;
 
         var dialogs = MenuDialogsBuilder.Build(engine, canvas, menu);
-        var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => dialogs.Quit.SetActive(true));
+        var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => quitDialog.SetActive(true));
         quit.Pivot = new Vector2(0f, 1f);
 
         var twe = managerObj.AddBehaviour<TypeWriterEffects>(t =>
@@ -79,6 +81,7 @@ public static class MainMenuScene
         });
 
         DailyRewardPanelBuilder.Build(engine, null);
+        var privacy = MenuDialogsBuilder.PrivacyPolicy(engine, menu);
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
 
         menu.LevelBtn = levels.Buttons;
@@ -97,7 +100,7 @@ public static class MainMenuScene
         menu.SelectBtn = store.SelectButton;
         menu.NoCash = store.NoCash;
         menu.Levelbtnnextbtn = levels.NextButton;
-        menu.PrivacyPolicyDialog = dialogs.PrivacyPolicy;
+        menu.PrivacyPolicyDialog = privacy;
         menu.BuyConfirmationDialog = store.BuyConfirmation;
         menu.MenuMusic = music;
         menu.levelcontest = levels.ScrollList;

@@ -35,7 +35,6 @@ public static class StartRewardScene
     private static SceneObject StartPanel(Engine engine, SceneObject root)
     {
         var shade = UiFactory.FullPanel(engine, root, "StartRewardPanel", Color.FromBytes(0, 0, 0, 160));
-        shade.SortOrder = 20;
         var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 420f), UiFactory.Panel);
         box.CornerRadius = 28f;
         UiFactory.Label(engine, shade.Owner, "Title", "Welcome to the swamp!", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(700f, 70f), 50f, UiFactory.Accent);
