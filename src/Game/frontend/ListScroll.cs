@@ -16,7 +16,4 @@ public static class ListScroll
             bar.Value = value;
         }
     }
-
-    public static float Get(SceneObject? list) =>
-        list?.GetBehaviourInChildren<ScrollBar>(includeInactive: true)?.Value ?? 0f;
 }
