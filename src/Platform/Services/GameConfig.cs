@@ -22,7 +22,7 @@ public sealed class GameConfig
 
     public IReadOnlyDictionary<string, int> RemoteDefaults { get; init; } = new Dictionary<string, int> { ["AdsAmount"] = 4 };
 
-    public string WorldClockUrl { get; init; } = "https://worldtimeapi.org/api/timezone/Etc/UTC";
+    public string WorldClockUrl { get; init; } = "http://worldclockapi.com/api/json/est/now";
 
     public bool UseWorldClockApi { get; init; } = true;
 

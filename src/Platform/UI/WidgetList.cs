@@ -9,7 +9,6 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class WidgetList
 {
-    private static readonly IComparer<WidgetEntry> Order = new EntryOrder();
     private static readonly RectF Canvas = new(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight);
 
     private WidgetEntry[] entries = new WidgetEntry[64];
@@ -31,7 +30,7 @@ public sealed class WidgetList
         }
         if (anySorted)
         {
-            Array.Sort(entries, 0, Count, Order);
+            SortByOrder();
         }
     }
 
@@ -112,9 +111,25 @@ public sealed class WidgetList
         return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private sealed class EntryOrder : IComparer<WidgetEntry>
+    /// <summary>
+    /// Insertion sort by sort order, then hierarchy sequence: allocation-free, and nearly linear because
+    /// the list comes out of the walk in sequence and only lifted subtrees move.
+    /// </summary>
+    private void SortByOrder()
     {
-        public int Compare(WidgetEntry a, WidgetEntry b) =>
-            a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort) : a.Sequence.CompareTo(b.Sequence);
+        for (int i = 1; i < Count; i++)
+        {
+            var item = entries[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, entries[j]))
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = item;
+        }
     }
+
+    private static bool Before(in WidgetEntry a, in WidgetEntry b) =>
+        a.Sort != b.Sort ? a.Sort < b.Sort : a.Sequence < b.Sequence;
 }
