@@ -36,8 +36,8 @@ public static class ShowcaseBuilder
         _ = camera;
     }
 
-    /// <summary>The swamp seen from a slowly circling camera, with the game's title and a loading bar.</summary>
-    public static void BuildTitle(Engine engine)
+    /// <summary>The swamp seen from a slowly circling camera, as a backdrop for title and menu screens.</summary>
+    public static void BuildBackdrop(Engine engine)
     {
         var palette = new Palette();
         var croc = BuildWorld(engine, palette);
@@ -53,7 +53,12 @@ public static class ShowcaseBuilder
         });
         cameraObj.Transform.Position = orbit.Center + new Vector3(MathF.Sin(orbit.Angle * MathUtil.Deg2Rad) * orbit.Radius, orbit.Height, MathF.Cos(orbit.Angle * MathUtil.Deg2Rad) * orbit.Radius);
         cameraObj.Transform.LookAt(orbit.Center);
+    }
 
+    /// <summary>The swamp seen from a slowly circling camera, with the game's title and a loading bar.</summary>
+    public static void BuildTitle(Engine engine)
+    {
+        BuildBackdrop(engine);
         var canvas = engine.CreateObject("TitleCanvas");
         Ui<Image>(engine, canvas, "Shade", Vector2.Zero, Vector2.Zero, Vector2.Zero, i =>
         {

@@ -4,16 +4,21 @@ using SwampBite.Platform;
 
 namespace SwampBite.Content.Scenes;
 
-/// <summary>The title card both splash scenes show.</summary>
+/// <summary>The title card the splash and start-reward scenes show: the game's name over the circling swamp.</summary>
 public static class SplashCard
 {
     public static Image Build(Engine engine)
     {
-        var bg = UiFactory.FullPanel(engine, null, "SplashCanvas", Color.FromBytes(22, 64, 44));
-        UiFactory.Box(engine, bg.Owner, "Water", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280f, 260f), Color.FromBytes(30, 96, 110));
-        UiFactory.Label(engine, bg.Owner, "Title", "SwampBite", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 160f), 120f, UiFactory.Accent);
-        UiFactory.Label(engine, bg.Owner, "Subtitle", "Hunt the shore. Rule the swamp.", new Vector2(0.5f, 0.55f), Vector2.Zero,
+        ShowcaseBuilder.BuildBackdrop(engine);
+        var bg = UiFactory.FullPanel(engine, null, "SplashCanvas", new Color(0.02f, 0.06f, 0.04f, 0.2f));
+        bg.BlocksPointer = false;
+        var title = UiFactory.Label(engine, bg.Owner, "Title", "SwampBite", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 160f), 120f,
+            new Color(0.7f, 0.95f, 0.3f));
+        title.ShadowColor = new Color(0.05f, 0.12f, 0.03f, 0.85f);
+        title.ShadowOffset = new Vector2(0f, 7f);
+        var subtitle = UiFactory.Label(engine, bg.Owner, "Subtitle", "Hunt the shore. Rule the swamp.", new Vector2(0.5f, 0.3f), new Vector2(0f, 100f),
             new Vector2(900f, 60f), 36f, Color.White);
+        subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         return bg;
     }
 }
