@@ -25,6 +25,8 @@ public static class StoreBuilder
         var coins = LevelListBuilder.CoinDisplay(engine, panel, "coins2");
 
         var displays = StoreStageBuilder.Build(engine);
+        // The stage (its camera, sky and light) lives and hides with the store screen.
+        displays[0].Parent!.SetParent(panel);
         var croc = StoreCharacters.All;
         var infos = new SceneObject[croc.Length];
         for (int i = 0; i < croc.Length; i++)

@@ -26,7 +26,8 @@ public static class StoreStageBuilder
         var camera = engine.CreateObject("StoreCamera", stage);
         camera.Transform.Position = new Vector3(0f, 2.6f, 6.8f);
         camera.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
-        camera.AddBehaviour<Camera>();
+        // Above the menu's swamp backdrop camera, so the store stage shows whenever it is open.
+        camera.AddBehaviour<Camera>(c => c.Depth = 1);
 
         var look = new Palette();
         look.Wood.Color = new Color(0.3f, 0.36f, 0.2f);
@@ -48,6 +49,8 @@ public static class StoreStageBuilder
             root.SetActive(i == 0);
             displays[i] = root;
         }
+        // Far below the menu's swamp, out of sight of both cameras.
+        stage.Transform.Position = new Vector3(0f, -300f, 0f);
         return displays;
     }
 }

@@ -31,9 +31,10 @@ public static class MainMenuScene
         });
         var typeSound = engine.CreateObject("TypeSound").AddBehaviour<AudioSource>(s => s.Volume = 0.5f);
 
-        var bg = UiFactory.FullPanel(engine, null, "MainMenuCanvas", Color.FromBytes(22, 64, 44));
+        ShowcaseBuilder.BuildBackdrop(engine);
+        var bg = UiFactory.FullPanel(engine, null, "MainMenuCanvas", new Color(0.02f, 0.06f, 0.04f, 0.25f));
+        bg.BlocksPointer = false;
         var canvas = bg.Owner;
-        UiFactory.Box(engine, canvas, "Water", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280f, 220f), Color.FromBytes(30, 96, 110)).Pivot = new Vector2(0.5f, 1f);
         UiFactory.Label(engine, canvas, "Title", "SwampBite", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(900f, 130f), 100f, UiFactory.Accent);
         var coins = LevelListBuilder.CoinDisplay(engine, canvas, "coins");
 
