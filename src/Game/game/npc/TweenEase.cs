@@ -1,0 +1,7 @@
+namespace SwampBite.Game;
+
+public enum TweenEase
+{
+    Linear,
+    SineInOut,
+}
