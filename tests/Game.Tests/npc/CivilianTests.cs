@@ -1,0 +1,146 @@
+using System.Numerics;
+using Xunit;
+
+namespace SwampBite.Game.Tests.Npc;
+
+public class CivilianTests
+{
+    [Theory]
+    [InlineData(10.5f, false)]
+    [InlineData(10f, true)]
+    [InlineData(3f, true)]
+    public void An_idle_civilian_stands_until_the_crocodile_is_ten_units_away_or_closer(float distance, bool alarmed)
+    {
+        var world = new NpcWorld();
+        world.Point(new Vector3(-20f, 0f, 5f));
+        var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(distance, 0f, 0f));
+
+        world.Step(30);
+
+        Assert.Equal(alarmed, idle.Brain.runcheck);
+        Assert.Equal(alarmed, idle.Animator.GetBool("Run"));
+        Assert.Equal(alarmed ? 1 : 0, world.Alarm.Calls);
+        Assert.Equal(alarmed, idle.Agent.HasPath);
+        Assert.Equal(alarmed ? 4f : 2f, idle.Agent.Speed);
+        Assert.False(idle.Agent.AutoBraking);
+        if (alarmed)
+        {
+            Assert.Equal(new Vector3(-20f, 0f, 5f), idle.Agent.Destination);
+        }
+        Assert.False(world.Log.Contains("Distance to other: "));
+    }
+
+    [Fact]
+    public void An_idle_civilian_heads_for_its_first_point_in_the_frame_it_notices()
+    {
+        var world = new NpcWorld();
+        world.Point(new Vector3(30f, 0f, 0f));
+        var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(12f, 0f, 0f));
+        world.Step(5);
+        Assert.False(idle.Agent.HasPath);
+
+        idle.Person.Transform.Position = new Vector3(9f, 0f, 0f);
+        world.Step();
+
+        Assert.True(idle.Agent.HasPath);
+        Assert.Equal(1, idle.Agent.DestinationsSet);
+    }
+
+    [Fact]
+    public void A_walking_civilian_patrols_from_the_start_and_runs_faster_once_it_notices()
+    {
+        var world = new NpcWorld();
+        world.Point(new Vector3(40f, 0f, 0f));
+        world.Point(new Vector3(40f, 0f, 40f));
+        var walker = world.Person<civilian>("Civilian", new Vector3(25f, 0f, 0f));
+
+        world.Step();
+        Assert.True(walker.Agent.HasPath);
+        Assert.Equal(2f, walker.Agent.Speed);
+        Assert.False(walker.Animator.GetBool("Run"));
+
+        walker.Person.Transform.Position = new Vector3(9.5f, 0f, 0f);
+        world.Step();
+
+        Assert.True(walker.Animator.GetBool("Run"));
+        Assert.Equal(4f, walker.Agent.Speed);
+        Assert.Equal(1, world.Alarm.Calls);
+        Assert.True(world.Log.Contains("Distance to other: 9.5"));
+
+        world.Step(60);
+        Assert.Equal(1, world.Alarm.Calls);
+    }
+
+    [Fact]
+    public void A_civilian_picks_a_new_point_only_when_within_half_a_unit_of_its_destination()
+    {
+        var world = new NpcWorld();
+        world.Point(new Vector3(40f, 0f, 0f));
+        var walker = world.Person<civilian>("Civilian", new Vector3(30f, 0f, 0f));
+        world.Step(10);
+        Assert.Equal(1, walker.Agent.DestinationsSet);
+
+        walker.Person.Transform.Position = new Vector3(39.6f, 0f, 0f);
+        world.Step();
+        Assert.Equal(2, walker.Agent.DestinationsSet);
+
+        walker.Agent.PathPending = true;
+        world.Step(5);
+        Assert.Equal(2, walker.Agent.DestinationsSet);
+    }
+
+    [Fact]
+    public void Without_patrol_points_a_civilian_stays_without_a_destination()
+    {
+        var world = new NpcWorld();
+        var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(5f, 0f, 0f));
+        world.Step(10);
+        Assert.True(idle.Brain.runcheck);
+        Assert.False(idle.Agent.HasPath);
+    }
+
+    [Fact]
+    public void A_bitten_civilian_leaves_its_body_in_place_which_clears_itself_three_seconds_later()
+    {
+        var world = new NpcWorld();
+        var walker = world.Person<civilian>("Civilian", new Vector3(30f, 0f, 7f));
+        walker.Brain.CivialianRagdoll = walker.Body;
+        world.Step();
+
+        walker.Brain.GenerateRagdoll();
+        world.Step();
+
+        Assert.True(walker.Person.IsDestroyed);
+        Assert.False(walker.Body.IsDestroyed);
+        Assert.Null(walker.Body.Parent);
+        Assert.True(walker.Body.ActiveInHierarchy);
+        Assert.Equal(new Vector3(30f, 0f, 7f), walker.Body.Transform.Position);
+        var corpse = walker.Body.GetChild(0);
+        Assert.True(corpse.ActiveInHierarchy);
+
+        world.StepSeconds(2.9);
+        Assert.True(corpse.ActiveInHierarchy);
+        world.StepSeconds(0.2);
+        Assert.False(corpse.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bitten_boat_breaks_into_its_broken_boat()
+    {
+        var world = new NpcWorld();
+        var boat = world.Engine.CreateObject("Boat");
+        boat.Tag = "Boat";
+        boat.Transform.Position = new Vector3(5f, -0.2f, 5f);
+        var broken = world.Engine.CreateObject("Broken", boat);
+        broken.SetActive(false);
+        var brain = boat.AddBehaviour<boatchr>(b => b.BreakableBoat = broken);
+        world.Step();
+
+        brain.GenerateRagdoll();
+        world.Step();
+
+        Assert.True(boat.IsDestroyed);
+        Assert.True(broken.ActiveInHierarchy);
+        Assert.Equal(new Vector3(5f, -0.2f, 5f), broken.Transform.Position);
+    }
+}
