@@ -1,0 +1,45 @@
+using System.Numerics;
+using SwampBite.Content.Characters;
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Levels;
+
+/// <summary>The ground of a level: grass land, a sandy shore, the water with its volume, the lake bed and the level's edges.</summary>
+internal static class Terrain
+{
+    public const float WaterTop = 1.5f;
+
+    public static void Build(SceneObject level, LevelPlan plan)
+    {
+        float w = plan.LandWidth;
+        float d = plan.LandDepth;
+        float wd = plan.WaterDepth;
+        var ground = ModelKit.Group(level, "Terrain", Vector3.Zero);
+        ModelKit.Box(ground, "Land", new Vector3(0f, -0.5f, d * 0.5f + 2f), new Vector3(w + 24f, 1f, d + 4f), Palette.Grass);
+        ModelKit.Box(ground, "LandBack", new Vector3(0f, -0.48f, d + 6f), new Vector3(w + 24f, 1f, 8f), Palette.GrassDark);
+        ModelKit.Box(ground, "Shore", new Vector3(0f, -0.47f, 0.5f), new Vector3(w + 24f, 1f, 4f), Palette.Sand);
+        ModelKit.Box(ground, "LakeBed", new Vector3(0f, -2.5f, -wd * 0.5f), new Vector3(w + 24f, 1f, wd + 2f), Palette.Mud);
+        ModelKit.Box(ground, "Bank", new Vector3(0f, -1.2f, -wd - 1f), new Vector3(w + 24f, 3f, 2f), Palette.Mud);
+
+        // One volume over the whole water, reaching up onto the wet sand of the shore.
+        var water = ModelKit.Group(level, "Water", new Vector3(0f, -0.5f, -wd * 0.5f + WaterTop * 0.5f));
+        water.Tag = "Water";
+        ModelKit.Hit(water, PartShape.Box, new Vector3(w + 24f, 3f, wd + WaterTop), Vector3.Zero, trigger: true);
+        var surface = ModelKit.Part(level, "WaterSurface", PartShape.Box, new Vector3(0f, -0.12f, -wd * 0.5f), new Vector3(w + 24f, 0.05f, wd), Palette.Water);
+        surface.GetBehaviour<ModelPart>()!.Water = true;
+
+        var edges = ModelKit.Group(level, "Edges", Vector3.Zero);
+        float midZ = (d - wd) * 0.5f;
+        float spanZ = d + wd + 4f;
+        Wall(edges, "West", new Vector3(-w * 0.5f - 1f, 1f, midZ), new Vector3(1f, 4f, spanZ));
+        Wall(edges, "East", new Vector3(w * 0.5f + 1f, 1f, midZ), new Vector3(1f, 4f, spanZ));
+        Wall(edges, "North", new Vector3(0f, 1f, d + 1f), new Vector3(w + 4f, 4f, 1f));
+        Wall(edges, "South", new Vector3(0f, 1f, -wd + 0.5f), new Vector3(w + 4f, 4f, 1f));
+    }
+
+    private static void Wall(SceneObject parent, string name, Vector3 at, Vector3 size)
+    {
+        var wall = ModelKit.Group(parent, name, at);
+        ModelKit.Hit(wall, PartShape.Box, size, Vector3.Zero, trigger: false);
+    }
+}
