@@ -1,0 +1,88 @@
+using System.Numerics;
+using SwampBite.Content.Levels;
+using SwampBite.Platform;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace SwampBite.Content.Tests.Levels;
+
+public class LevelPlayTests
+{
+    private const int DrainFrames = 10_000;
+
+    private readonly ITestOutputHelper output;
+
+    public LevelPlayTests(ITestOutputHelper output) => this.output = output;
+
+    private static (Engine Engine, MemoryLogSink Log, HuntBot Bot) Start(int levelNo, float speed, int seed = 1)
+    {
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(log), Seed = seed });
+        var croc = engine.CreateObject("Crocodile");
+        croc.Tag = "Player";
+        var aim = engine.CreateObject("AimPoint", croc);
+        aim.Tag = "Targetforhit";
+        aim.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var bot = croc.AddBehaviour<HuntBot>(b =>
+        {
+            b.Speed = speed;
+            b.Goal = LevelCatalog.KillGoals()[levelNo];
+            b.Target = aim;
+        });
+        var template = LevelCatalog.BuildTemplate(engine, levelNo);
+        var level = engine.Instantiate(template);
+        var marker = engine.FindWithTag("PlayerPos")!;
+        croc.Transform.SetPositionAndRotation(marker.Transform.Position, marker.Transform.Rotation);
+        Assert.Same(level, marker.Parent);
+        return (engine, log, bot);
+    }
+
+    private static void Run(Engine engine, HuntBot bot, int frames)
+    {
+        for (int i = 0; i < frames && bot.WonAtFrame < 0 && bot.DiedAtFrame < 0; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void A_fair_player_wins_every_level_inside_the_drain(int levelNo)
+    {
+        var (engine, log, bot) = Start(levelNo, speed: 5f);
+        Run(engine, bot, DrainFrames);
+
+        output.WriteLine($"level {levelNo}: won at {bot.WonAtFrame / 60.0:0.0} s, health {bot.Health:0.00}, {bot.Hits} hits, {bot.Kills} kills");
+        Assert.True(bot.WonAtFrame > 0, $"not won: {bot.Kills}/{bot.Goal} kills, health {bot.Health:0.00}, died at {bot.DiedAtFrame}");
+        Assert.True(bot.Health > 0f);
+        Assert.True(bot.Screamed);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(15)]
+    public void A_player_who_does_nothing_loses_by_the_end_of_the_drain(int levelNo)
+    {
+        var (engine, log, bot) = Start(levelNo, speed: 0f);
+        Run(engine, bot, DrainFrames + 10);
+        Assert.True(bot.DiedAtFrame > 0 && bot.DiedAtFrame <= DrainFrames + 1);
+        Assert.True(bot.Kills < bot.Goal);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+}
