@@ -147,7 +147,7 @@ public sealed class CharacterTemplates
         ModelKit.Box(hull, "SideL", new Vector3(-0.62f, 0.35f, 0f), new Vector3(0.12f, 0.4f, 3f), Palette.BoatPaint);
         ModelKit.Box(hull, "SideR", new Vector3(0.62f, 0.35f, 0f), new Vector3(0.12f, 0.4f, 3f), Palette.BoatPaint);
         ModelKit.Box(hull, "Stern", new Vector3(0f, 0.35f, -1.45f), new Vector3(1.3f, 0.4f, 0.12f), Palette.BoatPaint);
-        ModelKit.Part(hull, "Prow", PartShape.Cone, new Vector3(0f, 0.3f, 1.75f), new Vector3(1.2f, 0.6f, 0.5f), Palette.BoatPaint, new Vector3(90f, 0f, 0f));
+        ModelKit.Part(hull, "Prow", PartShape.Cone, new Vector3(0f, 0.3f, 1.5f), new Vector3(1.2f, 0.55f, 0.6f), Palette.BoatPaint, new Vector3(90f, 0f, 0f));
         ModelKit.Box(hull, "Rim", new Vector3(0f, 0.57f, 0f), new Vector3(1.36f, 0.05f, 3.05f), Color.White);
         ModelKit.Box(hull, "Bench", new Vector3(0f, 0.4f, -0.3f), new Vector3(1.1f, 0.08f, 0.4f), Palette.Wood);
         if (whole)
@@ -241,7 +241,7 @@ public sealed class CharacterTemplates
         ModelKit.Ball(heron, "Body", new Vector3(0f, 0.85f, 0f), new Vector3(0.34f, 0.34f, 0.6f), Palette.Heron);
         ModelKit.Part(heron, "Neck", PartShape.Cylinder, new Vector3(0f, 1.15f, 0.18f), new Vector3(0.07f, 0.5f, 0.07f), Palette.Heron, new Vector3(25f, 0f, 0f));
         ModelKit.Ball(heron, "Head", new Vector3(0f, 1.4f, 0.3f), new Vector3(0.14f, 0.14f, 0.18f), Palette.Heron);
-        ModelKit.Part(heron, "Beak", PartShape.Cone, new Vector3(0f, 1.4f, 0.48f), new Vector3(0.05f, 0.26f, 0.05f), Palette.DuckBeak, new Vector3(90f, 0f, 0f));
+        ModelKit.Part(heron, "Beak", PartShape.Cone, new Vector3(0f, 1.4f, 0.36f), new Vector3(0.05f, 0.26f, 0.05f), Palette.DuckBeak, new Vector3(90f, 0f, 0f));
         ModelKit.Hit(heron, PartShape.Sphere, new Vector3(6f, 0f, 0f), Vector3.Zero, trigger: true);
         heron.AddBehaviour<lookatEnemy>();
         return heron;

@@ -78,8 +78,8 @@ internal static class Scenery
         ModelKit.Part(tree, "Trunk", PartShape.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.45f * size, 3f * size, 0.45f * size), Palette.Trunk);
         if (kind % 3 == 0)
         {
-            ModelKit.Part(tree, "Crown", PartShape.Cone, new Vector3(0f, 4.2f * size, 0f), new Vector3(2.6f * size, 3.6f * size, 2.6f * size), Palette.Leaves);
-            ModelKit.Part(tree, "Top", PartShape.Cone, new Vector3(0f, 5.6f * size, 0f), new Vector3(1.8f * size, 2.6f * size, 1.8f * size), Palette.LeavesLight);
+            ModelKit.Part(tree, "Crown", PartShape.Cone, new Vector3(0f, 2.4f * size, 0f), new Vector3(2.6f * size, 3.6f * size, 2.6f * size), Palette.Leaves);
+            ModelKit.Part(tree, "Top", PartShape.Cone, new Vector3(0f, 4.3f * size, 0f), new Vector3(1.8f * size, 2.6f * size, 1.8f * size), Palette.LeavesLight);
         }
         else
         {
@@ -92,7 +92,7 @@ internal static class Scenery
     {
         var hut = ModelKit.Group(parent, name, at, new Vector3(0f, 180f + Jitter(random, 15f), 0f));
         ModelKit.Box(hut, "Walls", new Vector3(0f, 1.2f, 0f), new Vector3(4f, 2.4f, 3.4f), Palette.Wall);
-        ModelKit.Part(hut, "Roof", PartShape.Cone, new Vector3(0f, 3.3f, 0f), new Vector3(5.4f, 1.8f, 4.8f), Palette.Roof);
+        ModelKit.Part(hut, "Roof", PartShape.Cone, new Vector3(0f, 2.4f, 0f), new Vector3(5.4f, 1.8f, 4.8f), Palette.Roof);
         ModelKit.Box(hut, "Door", new Vector3(0f, 0.9f, 1.71f), new Vector3(0.9f, 1.8f, 0.05f), Palette.WoodDark);
         ModelKit.Box(hut, "Window", new Vector3(1.2f, 1.4f, 1.71f), new Vector3(0.7f, 0.6f, 0.05f), Color.FromBytes(120, 180, 220));
         var vane = ModelKit.Group(hut, "Weathervane", new Vector3(0f, 4.35f, 0f));
