@@ -136,6 +136,8 @@ public sealed class CharacterTemplates
             ModelKit.Box(wreck, "Board" + i, new Vector3(-1f + i * 0.7f, 0.02f, (i % 2 == 0 ? 0.4f : -0.5f)), new Vector3(0.15f, 0.06f, 1f), Palette.Wood, new Vector3(0f, 35f * i, 0f));
         }
         ModelKit.Part(wreck, "Blood", PartShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.02f, 2.4f), Palette.Blood);
+        var floating = ModelKit.Group(wreck, "Rider", new Vector3(-0.2f, 0.02f, -0.8f), new Vector3(90f, 20f, 0f));
+        PersonModel.Build(floating, "Model", riderLook);
         broken.AddBehaviour<Rag_Doll>();
         boat.AddBehaviour<boatchr>(b => b.BreakableBoat = broken);
         return boat;
@@ -143,12 +145,16 @@ public sealed class CharacterTemplates
 
     private static void BoatHull(SceneObject hull, PersonLook riderLook, bool whole)
     {
+        hull.Transform.LocalPosition = new Vector3(0f, -0.18f, 0f);
         ModelKit.Box(hull, "Keel", new Vector3(0f, 0.1f, 0f), new Vector3(1.1f, 0.3f, 3f), Palette.BoatPaint);
         ModelKit.Box(hull, "SideL", new Vector3(-0.62f, 0.35f, 0f), new Vector3(0.12f, 0.4f, 3f), Palette.BoatPaint);
         ModelKit.Box(hull, "SideR", new Vector3(0.62f, 0.35f, 0f), new Vector3(0.12f, 0.4f, 3f), Palette.BoatPaint);
         ModelKit.Box(hull, "Stern", new Vector3(0f, 0.35f, -1.45f), new Vector3(1.3f, 0.4f, 0.12f), Palette.BoatPaint);
-        ModelKit.Part(hull, "Prow", PartShape.Cone, new Vector3(0f, 0.3f, 1.5f), new Vector3(1.2f, 0.55f, 0.6f), Palette.BoatPaint, new Vector3(90f, 0f, 0f));
-        ModelKit.Box(hull, "Rim", new Vector3(0f, 0.57f, 0f), new Vector3(1.36f, 0.05f, 3.05f), Color.White);
+        ModelKit.Box(hull, "Bow", new Vector3(0f, 0.3f, 1.5f), new Vector3(0.9f, 0.5f, 0.9f), Palette.BoatPaint, new Vector3(0f, 45f, 0f));
+        ModelKit.Box(hull, "RimL", new Vector3(-0.64f, 0.57f, 0f), new Vector3(0.16f, 0.05f, 3.02f), Color.White);
+        ModelKit.Box(hull, "RimR", new Vector3(0.64f, 0.57f, 0f), new Vector3(0.16f, 0.05f, 3.02f), Color.White);
+        ModelKit.Box(hull, "RimBack", new Vector3(0f, 0.57f, -1.46f), new Vector3(1.4f, 0.05f, 0.16f), Color.White);
+        ModelKit.Box(hull, "Floor", new Vector3(0f, 0.26f, 0f), new Vector3(1.1f, 0.04f, 2.9f), Palette.Wood);
         ModelKit.Box(hull, "Bench", new Vector3(0f, 0.4f, -0.3f), new Vector3(1.1f, 0.08f, 0.4f), Palette.Wood);
         if (whole)
         {
@@ -167,16 +173,16 @@ public sealed class CharacterTemplates
         var snake = engine.CreateTemplate("Snake");
         snake.Tag = "Snake";
         var model = ModelKit.Group(snake, "Model", Vector3.Zero);
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float r = 0.26f - i * 0.018f;
-            var bend = MathF.Sin(i * 0.9f) * 0.22f;
-            ModelKit.Ball(model, "Seg" + i, new Vector3(bend, 0.14f, -0.25f * i), new Vector3(r, r * 0.8f, r * 1.4f), i % 2 == 0 ? Palette.SnakeGreen : Palette.SnakeBelly);
+            float r = 0.34f - i * 0.018f;
+            float bend = MathF.Sin(i * 0.7f) * 0.25f;
+            ModelKit.Ball(model, "Seg" + i, new Vector3(bend, r * 0.4f, 0.1f - 0.2f * i), new Vector3(r, r * 0.8f, r * 1.3f), i % 3 == 2 ? Palette.SnakeBelly : Palette.SnakeGreen);
         }
-        ModelKit.Box(model, "Head", new Vector3(0f, 0.2f, 0.3f), new Vector3(0.3f, 0.18f, 0.38f), Palette.SnakeGreen);
-        ModelKit.Box(model, "EyeL", new Vector3(-0.12f, 0.28f, 0.4f), new Vector3(0.06f, 0.06f, 0.06f), Color.Yellow);
-        ModelKit.Box(model, "EyeR", new Vector3(0.12f, 0.28f, 0.4f), new Vector3(0.06f, 0.06f, 0.06f), Color.Yellow);
-        ModelKit.Box(model, "Tongue", new Vector3(0f, 0.16f, 0.58f), new Vector3(0.04f, 0.02f, 0.2f), Palette.Tongue);
+        ModelKit.Box(model, "Head", new Vector3(0f, 0.18f, 0.35f), new Vector3(0.34f, 0.2f, 0.42f), Palette.SnakeGreen);
+        ModelKit.Box(model, "EyeL", new Vector3(-0.13f, 0.27f, 0.48f), new Vector3(0.07f, 0.06f, 0.06f), Color.Yellow);
+        ModelKit.Box(model, "EyeR", new Vector3(0.13f, 0.27f, 0.48f), new Vector3(0.07f, 0.06f, 0.06f), Color.Yellow);
+        ModelKit.Box(model, "Tongue", new Vector3(0f, 0.14f, 0.66f), new Vector3(0.04f, 0.02f, 0.2f), Palette.Tongue);
         ModelKit.Hit(snake, PartShape.Capsule, new Vector3(0.3f, 2.2f, 0f), new Vector3(0f, 0.15f, -0.8f), trigger: false);
         var attack = ModelKit.Group(snake, "SnakeAttack", new Vector3(0f, 0.2f, 0.5f));
         ModelKit.Hit(attack, PartShape.Capsule, new Vector3(0.25f, 0.8f, 0f), Vector3.Zero, trigger: true);

@@ -36,6 +36,16 @@ internal static class Scenery
             Hut(scenery, "Hut" + i, new Vector3(x, 0f, d - 5f), random);
         }
 
+        // Patches of dark grass and mud, and a trodden path from the shore to the huts.
+        int patches = 5 + plan.LevelNo;
+        for (int i = 0; i < patches; i++)
+        {
+            float s = 3f + (float)random.NextDouble() * 5f;
+            var at = new Vector3(Jitter(random, halfW - 4f), 0.01f + 0.002f * i, 4f + (float)random.NextDouble() * (d - 8f));
+            ModelKit.Part(scenery, "Patch" + i, PartShape.Cylinder, at, new Vector3(s * 1.3f, 0.01f, s), i % 3 == 0 ? Palette.Mud : Palette.GrassDark);
+        }
+        ModelKit.Box(scenery, "Path", new Vector3(0f, 0.005f, d * 0.5f), new Vector3(2.2f, 0.01f, d - 4f), Palette.Sand);
+
         int rocks = 3 + plan.LevelNo / 2;
         for (int i = 0; i < rocks; i++)
         {
