@@ -60,6 +60,25 @@ public static class LevelCatalog
         return levels;
     }
 
+    /// <summary>
+    /// The sixteen templates of this engine, built on the first call and kept: templates never go
+    /// live, so scene loads leave them alone and every level attempt can clone the same ones.
+    /// </summary>
+    public static SceneObject[] Templates(Engine engine)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(engine, out var levels))
+            {
+                levels = BuildTemplates(engine);
+                Cache.Add(engine, levels);
+            }
+            return levels;
+        }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, SceneObject[]> Cache = new();
+
     /// <summary>One level template on its own (for tools and tests that need a single level).</summary>
     public static SceneObject BuildTemplate(Engine engine, int levelNo) =>
         LevelBuilder.Build(engine, Plan(levelNo), CharacterTemplates.Build(engine));

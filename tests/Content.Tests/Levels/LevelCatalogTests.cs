@@ -132,4 +132,17 @@ public class LevelCatalogTests
             Assert.True(plan.Victims > before.Victims);
         }
     }
+
+    [Fact]
+    public void The_templates_of_one_engine_are_built_once_and_survive_scene_loads()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) });
+        engine.Scenes.Register("A", _ => { });
+        var first = LevelCatalog.Templates(engine);
+        engine.Scenes.LoadNow("A");
+        engine.Frame(1f / 60f);
+        Assert.Same(first, LevelCatalog.Templates(engine));
+        Assert.False(first[3].IsDestroyed);
+        Assert.NotSame(first, LevelCatalog.Templates(new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) })));
+    }
 }
