@@ -1,11 +1,19 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Characters;
 
-/// <summary>Builds models out of coloured primitives, and the collision volumes beside them.</summary>
+/// <summary>
+/// Builds models out of coloured primitives, and the collision volumes beside them. One material
+/// per colour is shared by every model.
+/// </summary>
 public static class ModelKit
 {
+    private static readonly ConcurrentDictionary<Color, Material> Solids = new();
+    private static readonly Lazy<Material> WaterMaterial = new(() => new Material("Water", Palette.Water) { Water = true, Gloss = 0.8f });
+    private static readonly Lazy<Mesh> WaterMesh = new(() => Primitives.GridPlane(80));
+
     /// <summary>An empty joint or group under parent.</summary>
     public static SceneObject Group(SceneObject parent, string name, Vector3 position, Vector3 euler = default)
     {
@@ -20,10 +28,12 @@ public static class ModelKit
     {
         var o = Group(parent, name, position, euler);
         o.Transform.LocalScale = size;
-        o.AddBehaviour<ModelPart>(p =>
+        var mesh = MeshOf(shape);
+        var material = MaterialOf(color);
+        o.AddBehaviour<MeshRenderer>(r =>
         {
-            p.Shape = shape;
-            p.Color = color;
+            r.Mesh = mesh;
+            r.Material = material;
         });
         return o;
     }
@@ -34,6 +44,21 @@ public static class ModelKit
     public static SceneObject Ball(SceneObject parent, string name, Vector3 position, Vector3 size, Color color) =>
         Part(parent, name, PartShape.Sphere, position, size, color);
 
+    /// <summary>A moving water surface of width × depth at a height.</summary>
+    public static SceneObject WaterSurface(SceneObject parent, string name, Vector3 position, float width, float depth)
+    {
+        var o = Group(parent, name, position);
+        o.Transform.LocalScale = new Vector3(width, 1f, depth);
+        var mesh = WaterMesh.Value;
+        var material = WaterMaterial.Value;
+        o.AddBehaviour<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+        });
+        return o;
+    }
+
     public static HitShape Hit(SceneObject obj, PartShape shape, Vector3 size, Vector3 center, bool trigger) =>
         obj.AddBehaviour<HitShape>(h =>
         {
@@ -42,4 +67,15 @@ public static class ModelKit
             h.Center = center;
             h.IsTrigger = trigger;
         });
+
+    public static Material MaterialOf(Color color) => Solids.GetOrAdd(color, static c => new Material($"Flat {c.R:0.00} {c.G:0.00} {c.B:0.00}", c));
+
+    public static Mesh MeshOf(PartShape shape) => shape switch
+    {
+        PartShape.Box => Primitives.Cube,
+        PartShape.Sphere => Primitives.Sphere,
+        PartShape.Cylinder => Primitives.Cylinder,
+        PartShape.Cone => Primitives.Cone,
+        _ => Primitives.Capsule,
+    };
 }

@@ -20,6 +20,7 @@ internal static class LevelBuilder
         float halfW = plan.LandWidth * 0.5f;
 
         level.AddBehaviour<WalkableGround>(g => g.Rects = new[] { new GroundRect(-halfW + 1f, 1.5f, halfW - 1f, plan.LandDepth - 1f) });
+        level.AddBehaviour<GroundSource>(g => g.Provider = new LevelGround(plan));
         Terrain.Build(level, plan);
 
         var marker = ModelKit.Group(level, "PlayerPos", LevelCatalog.StartPosition);

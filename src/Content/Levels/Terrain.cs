@@ -25,8 +25,7 @@ internal static class Terrain
         var water = ModelKit.Group(level, "Water", new Vector3(0f, -0.5f, -wd * 0.5f + WaterTop * 0.5f));
         water.Tag = "Water";
         ModelKit.Hit(water, PartShape.Box, new Vector3(w + 24f, 3f, wd + WaterTop), Vector3.Zero, trigger: true);
-        var surface = ModelKit.Part(level, "WaterSurface", PartShape.Box, new Vector3(0f, -0.12f, -wd * 0.5f), new Vector3(w + 24f, 0.05f, wd), Palette.Water);
-        surface.GetBehaviour<ModelPart>()!.Water = true;
+        ModelKit.WaterSurface(level, "WaterSurface", new Vector3(0f, LevelGround.WaterSurface, -wd * 0.5f), w + 24f, wd + 0.5f);
 
         var edges = ModelKit.Group(level, "Edges", Vector3.Zero);
         float midZ = (d - wd) * 0.5f;

@@ -5,9 +5,9 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Tests.Levels;
 
 /// <summary>
-/// A fair player in place of the crocodile: swims and walks at a crocodile's pace straight at the
-/// nearest person and bites within reach, while the health bar drains per frame, loses 0.05 per
-/// projectile that touches it and gains 100 / goal percent per kill.
+/// A fair player in place of the crocodile: pushes the stick of the crocodile's motor straight at
+/// the nearest person and bites within reach, while the health bar drains per frame, loses 0.05
+/// per projectile that touches it and gains 100 / goal percent per kill.
 /// </summary>
 internal sealed class HuntBot : Behaviour, ICrocodileAlarm
 {
@@ -16,7 +16,8 @@ internal sealed class HuntBot : Behaviour, ICrocodileAlarm
     private readonly List<SceneObject> scratch = new();
     private readonly HashSet<SceneObject> hits = new();
 
-    public float Speed = 6f;
+    /// <summary>How far the stick is pushed (0 stands still).</summary>
+    public float Tilt = 1f;
     public float Reach = 1.6f;
     public int Goal;
     public float Health = 1f;
@@ -49,15 +50,13 @@ internal sealed class HuntBot : Behaviour, ICrocodileAlarm
         }
         if (distance <= Reach)
         {
+            Engine.Input.SetStick(Vector2.Zero);
             Bite(victim);
             return;
         }
         var to = victim.Transform.Position - Transform.Position;
-        to.Y = 0f;
-        if (Speed > 0f && to.LengthSquared() > 1e-6f)
-        {
-            Transform.Position += Vector3.Normalize(to) * MathF.Min(Speed * Time.DeltaTime, to.Length());
-        }
+        var flat = new Vector2(to.X, to.Z);
+        Engine.Input.SetStick(flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) * Tilt : Vector2.Zero);
     }
 
     private void Bite(SceneObject victim)

@@ -14,7 +14,7 @@ public class LevelPlayTests
 
     public LevelPlayTests(ITestOutputHelper output) => this.output = output;
 
-    private static (Engine Engine, MemoryLogSink Log, HuntBot Bot) Start(int levelNo, float speed, int seed = 1)
+    private static (Engine Engine, MemoryLogSink Log, HuntBot Bot) Start(int levelNo, float tilt, int seed = 1)
     {
         var log = new MemoryLogSink();
         var engine = new Engine(new EngineOptions { Log = new Log(log), Seed = seed });
@@ -23,9 +23,10 @@ public class LevelPlayTests
         var aim = engine.CreateObject("AimPoint", croc);
         aim.Tag = "Targetforhit";
         aim.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var motor = croc.AddBehaviour<CharacterMotor>();
         var bot = croc.AddBehaviour<HuntBot>(b =>
         {
-            b.Speed = speed;
+            b.Tilt = tilt;
             b.Goal = LevelCatalog.KillGoals()[levelNo];
             b.Target = aim;
         });
@@ -34,6 +35,8 @@ public class LevelPlayTests
         var marker = engine.FindWithTag("PlayerPos")!;
         croc.Transform.SetPositionAndRotation(marker.Transform.Position, marker.Transform.Rotation);
         Assert.Same(level, marker.Parent);
+        Assert.NotNull(engine.GetService<IGroundProvider>());
+        _ = motor;
         return (engine, log, bot);
     }
 
@@ -63,7 +66,7 @@ public class LevelPlayTests
     [InlineData(15)]
     public void A_fair_player_wins_every_level_inside_the_drain(int levelNo)
     {
-        var (engine, log, bot) = Start(levelNo, speed: 5f);
+        var (engine, log, bot) = Start(levelNo, tilt: 1f);
         Run(engine, bot, DrainFrames);
 
         output.WriteLine($"level {levelNo}: won at {bot.WonAtFrame / 60.0:0.0} s, health {bot.Health:0.00}, {bot.Hits} hits, {bot.Kills} kills");
@@ -79,7 +82,7 @@ public class LevelPlayTests
     [InlineData(15)]
     public void A_player_who_does_nothing_loses_by_the_end_of_the_drain(int levelNo)
     {
-        var (engine, log, bot) = Start(levelNo, speed: 0f);
+        var (engine, log, bot) = Start(levelNo, tilt: 0f);
         Run(engine, bot, DrainFrames + 10);
         Assert.True(bot.DiedAtFrame > 0 && bot.DiedAtFrame <= DrainFrames + 1);
         Assert.True(bot.Kills < bot.Goal);
