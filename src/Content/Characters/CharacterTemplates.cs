@@ -67,13 +67,13 @@ public sealed class CharacterTemplates
         var model = PersonModel.Build(person, "Model", look);
         var body = BodyModel.Build(person, "Ragdoll", look);
         ModelKit.Hit(person, PartShape.Capsule, new Vector3(0.4f, 1.8f, 0f), new Vector3(0f, 0.9f, 0f), trigger: false);
-        person.AddBehaviour<ParamAnimator>(a => a.Spine = model.Spine);
-        person.AddBehaviour<WalkAgent>(a =>
+        PersonAnimation.Attach(person, model, swingArms: true);
+        person.AddBehaviour<NavAgent>(a =>
         {
             a.Speed = WalkSpeed;
             a.Acceleration = 8f;
+            a.AngularSpeed = 360f;
         });
-        person.AddBehaviour<LimbSwing>(s => Limbs(s, model));
         var brain = person.AddBehaviour<T>();
         switch (brain)
         {
@@ -95,16 +95,12 @@ public sealed class CharacterTemplates
         var model = PersonModel.Build(person, "Model", look, armed: true);
         var body = BodyModel.Build(person, "Ragdoll", look, armed: true);
         ModelKit.Hit(person, PartShape.Capsule, new Vector3(0.4f, 1.8f, 0f), new Vector3(0f, 0.9f, 0f), trigger: false);
-        person.AddBehaviour<ParamAnimator>(a => a.Spine = model.Spine);
-        person.AddBehaviour<WalkAgent>(a =>
+        PersonAnimation.Attach(person, model, swingArms: false);
+        person.AddBehaviour<NavAgent>(a =>
         {
             a.Speed = 1.2f;
             a.Acceleration = 6f;
-        });
-        person.AddBehaviour<LimbSwing>(s =>
-        {
-            s.LegL = model.LegL;
-            s.LegR = model.LegR;
+            a.AngularSpeed = 360f;
         });
         person.AddBehaviour<EnemyShooter>(s =>
         {
@@ -186,7 +182,7 @@ public sealed class CharacterTemplates
         ModelKit.Hit(snake, PartShape.Capsule, new Vector3(0.3f, 2.2f, 0f), new Vector3(0f, 0.15f, -0.8f), trigger: false);
         var attack = ModelKit.Group(snake, "SnakeAttack", new Vector3(0f, 0.2f, 0.5f));
         ModelKit.Hit(attack, PartShape.Capsule, new Vector3(0.25f, 0.8f, 0f), Vector3.Zero, trigger: true);
-        snake.AddBehaviour<ClipPlayer>();
+        SnakeClips(snake.AddBehaviour<ClipPlayer>(), model);
         snake.AddBehaviour<SnakeAI>(s =>
         {
             s.BloodEffect = blood;
@@ -201,7 +197,7 @@ public sealed class CharacterTemplates
         bullet.Tag = "Bullet";
         ModelKit.Ball(bullet, "Shell", Vector3.Zero, new Vector3(0.14f, 0.14f, 0.3f), Palette.Bullet);
         ModelKit.Hit(bullet, PartShape.Sphere, new Vector3(0.15f, 0f, 0f), Vector3.Zero, trigger: true);
-        bullet.AddBehaviour<FlyingBody>(b =>
+        bullet.AddBehaviour<RigidBody>(b =>
         {
             b.Mass = 1f;
             b.UseGravity = false;
@@ -230,10 +226,11 @@ public sealed class CharacterTemplates
         ModelKit.Ball(model, "Body", new Vector3(0f, 0.22f, 0f), new Vector3(0.36f, 0.3f, 0.5f), Palette.DuckBody);
         ModelKit.Ball(model, "Head", new Vector3(0f, 0.46f, 0.2f), new Vector3(0.2f, 0.2f, 0.2f), Palette.DuckBody);
         ModelKit.Box(model, "Beak", new Vector3(0f, 0.44f, 0.33f), new Vector3(0.08f, 0.05f, 0.12f), Palette.DuckBeak);
-        duck.AddBehaviour<WalkAgent>(a =>
+        duck.AddBehaviour<NavAgent>(a =>
         {
             a.Speed = 2.4f;
             a.Acceleration = 6f;
+            a.AngularSpeed = 360f;
         });
         duck.AddBehaviour<RunAway>(r => r.multiplyBy = 10f);
         return duck;
@@ -253,11 +250,18 @@ public sealed class CharacterTemplates
         return heron;
     }
 
-    private static void Limbs(LimbSwing s, PersonModel model)
+    /// <summary>The snake's clips: "move" (a slither), "attack" (a lunge of the head), "die" (a roll onto its back).</summary>
+    private static void SnakeClips(ClipPlayer player, SceneObject model)
     {
-        s.LegL = model.LegL;
-        s.LegR = model.LegR;
-        s.ArmL = model.ArmL;
-        s.ArmR = model.ArmR;
+        player.AddClip(new PoseClip("move", 0.8f).Add(new SwingChannel { Bone = model.Transform, Axis = Vector3.UnitY, Amplitude = 12f, Cycles = 1f }));
+        player.AddClip(new PoseClip("attack", 0.5f).Add(new SwingChannel
+        {
+            Bone = model.Transform,
+            Axis = Vector3.UnitX,
+            Amplitude = 10f,
+            Cycles = 1f,
+            PositionAmplitude = new Vector3(0f, 0.05f, 0.25f),
+        }));
+        player.AddClip(new PoseClip("die", 0.8f, ClipWrap.Once).Add(new BlendChannel { Bone = model.Transform, Rotation = new Vector3(0f, 0f, 170f), End = 0.7f }));
     }
 }

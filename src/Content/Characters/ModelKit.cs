@@ -59,14 +59,26 @@ public static class ModelKit
         return o;
     }
 
-    public static HitShape Hit(SceneObject obj, PartShape shape, Vector3 size, Vector3 center, bool trigger) =>
-        obj.AddBehaviour<HitShape>(h =>
+    /// <summary>
+    /// A collision volume on obj. Box: size is the edge lengths. Capsule: X is the radius, Y the
+    /// height (upright). Sphere: X is the radius.
+    /// </summary>
+    public static Collider Hit(SceneObject obj, PartShape shape, Vector3 size, Vector3 center, bool trigger)
+    {
+        Collider collider = shape switch
         {
-            h.Shape = shape;
-            h.Size = size;
-            h.Center = center;
-            h.IsTrigger = trigger;
-        });
+            PartShape.Box => obj.AddBehaviour<BoxCollider>(c => c.Size = size),
+            PartShape.Sphere => obj.AddBehaviour<SphereCollider>(c => c.Radius = size.X),
+            _ => obj.AddBehaviour<CapsuleCollider>(c =>
+            {
+                c.Radius = size.X;
+                c.Height = size.Y;
+            }),
+        };
+        collider.Center = center;
+        collider.IsTrigger = trigger;
+        return collider;
+    }
 
     public static Material MaterialOf(Color color) => Solids.GetOrAdd(color, static c => new Material($"Flat {c.R:0.00} {c.G:0.00} {c.B:0.00}", c));
 

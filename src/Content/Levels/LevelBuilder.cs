@@ -19,7 +19,15 @@ internal static class LevelBuilder
         var placer = new Placer(plan, random);
         float halfW = plan.LandWidth * 0.5f;
 
-        level.AddBehaviour<WalkableGround>(g => g.Rects = new[] { new GroundRect(-halfW + 1f, 1.5f, halfW - 1f, plan.LandDepth - 1f) });
+        // People walk the land only; the crocodile's motor has the lake as well.
+        level.AddBehaviour<LevelNavigation>(n =>
+        {
+            n.Ground = new LevelGround(plan, landOnly: true);
+            n.MinX = -halfW - 1f;
+            n.MaxX = halfW + 1f;
+            n.MinZ = -1f;
+            n.MaxZ = plan.LandDepth + 1f;
+        });
         level.AddBehaviour<GroundSource>(g => g.Provider = new LevelGround(plan));
         Terrain.Build(level, plan);
 

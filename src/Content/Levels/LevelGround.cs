@@ -15,9 +15,12 @@ public sealed class LevelGround : IGroundProvider
     private readonly float halfWidth;
     private readonly float landDepth;
     private readonly float waterDepth;
+    private readonly bool landOnly;
 
-    public LevelGround(LevelPlan plan)
+    /// <summary>With landOnly, the lake is left out (the people's walkable ground).</summary>
+    public LevelGround(LevelPlan plan, bool landOnly = false)
     {
+        this.landOnly = landOnly;
         halfWidth = plan.LandWidth * 0.5f;
         landDepth = plan.LandDepth;
         waterDepth = plan.WaterDepth;
@@ -26,13 +29,13 @@ public sealed class LevelGround : IGroundProvider
     public bool TryGetGround(float x, float z, out float height)
     {
         height = z >= 0f ? 0f : LakeBed;
-        return Inside(x, z);
+        return Inside(x, z) && (!landOnly || z >= 1f);
     }
 
     public bool TryGetWater(float x, float z, out float surface)
     {
         surface = WaterSurface;
-        return z < 0f && Inside(x, z);
+        return !landOnly && z < 0f && Inside(x, z);
     }
 
     private bool Inside(float x, float z) => x >= -halfWidth && x <= halfWidth && z >= -waterDepth + 1f && z <= landDepth;

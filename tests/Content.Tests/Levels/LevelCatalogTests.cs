@@ -51,7 +51,7 @@ public class LevelCatalogTests
         Assert.Single(TemplateWalk.Tagged(level, "PlayerPos"));
         Assert.True(TemplateWalk.Tagged(level, "RandomPoints").Count >= 6);
         var water = Assert.Single(TemplateWalk.Tagged(level, "Water"));
-        Assert.True(water.GetBehaviour<HitShape>()!.IsTrigger);
+        Assert.True(water.GetBehaviour<Collider>()!.IsTrigger);
         Assert.Empty(TemplateWalk.Tagged(level, "Player"));
         Assert.Empty(TemplateWalk.Tagged(level, "Targetforhit"));
 
@@ -87,7 +87,7 @@ public class LevelCatalogTests
         foreach (var o in all)
         {
             Assert.Contains(o.Behaviours, b => b.GetType() == behaviour);
-            Assert.NotNull(o.GetBehaviour<HitShape>());
+            Assert.NotNull(o.GetBehaviour<Collider>());
         }
     }
 
@@ -115,7 +115,8 @@ public class LevelCatalogTests
             var shooter = s.GetBehaviour<EnemyShooter>()!;
             Assert.Equal("Bullet", shooter.projectile.Tag);
             Assert.True(shooter.projectile.IsTemplate);
-            Assert.NotNull(shooter.projectile.GetBehaviour<IImpulseBody>());
+            Assert.NotNull(shooter.projectile.GetBehaviour<RigidBody>());
+            Assert.True(shooter.projectile.GetBehaviour<Collider>()!.IsTrigger);
             Assert.Equal(20f, shooter.bulletImpulse);
             Assert.Same(s, shooter.CivialianRagdoll.Parent);
         }

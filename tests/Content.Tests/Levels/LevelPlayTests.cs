@@ -88,4 +88,41 @@ public class LevelPlayTests
         Assert.True(bot.Kills < bot.Goal);
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void People_walk_their_land_chasing_and_fleeing_but_never_into_the_lake(int levelNo)
+    {
+        var (engine, log, bot) = Start(levelNo, tilt: 0f);
+        bot.Health = 1e9f;
+        var walkers = engine.FindAllWithTag("Civilian");
+        var starts = Array.ConvertAll(walkers, w => w.Transform.Position);
+        var people = new List<SceneObject>();
+        foreach (var tag in new[] { "Civilian", "Civilianidle", "Shooter" })
+        {
+            people.AddRange(engine.FindAllWithTag(tag));
+        }
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            engine.Frame(1f / 60f);
+            foreach (var p in people)
+            {
+                if (!p.IsDestroyed)
+                {
+                    Assert.True(p.Transform.Position.Z > 0.4f, $"{p.Name} at {p.Transform.Position}");
+                }
+            }
+        }
+        int moved = 0;
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            if (Vector3.Distance(starts[i], walkers[i].Transform.Position) > 3f)
+            {
+                moved++;
+            }
+        }
+        Assert.True(moved >= walkers.Length - 1, $"{moved} of {walkers.Length} walkers moved");
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
 }

@@ -1,16 +1,17 @@
 using System.Numerics;
+using SwampBite.Platform;
 using Xunit;
 
 namespace SwampBite.Game.Tests.Npc;
 
 public class AnimalDriverTests
 {
-    private static (NpcWorld World, KomodoDragonCharacter Driver, ParamAnimator Animator, FlyingBody Body) Animal()
+    private static (NpcWorld World, KomodoDragonCharacter Driver, Animator Animator, RigidBody Body) Animal()
     {
         var world = new NpcWorld();
         var animal = world.Engine.CreateObject("Komodo");
-        var animator = animal.AddBehaviour<ParamAnimator>();
-        var body = animal.AddBehaviour<FlyingBody>(b => b.UseGravity = true);
+        var animator = animal.AddBehaviour<Animator>();
+        var body = animal.AddBehaviour<RigidBody>(b => b.UseGravity = true);
         var driver = animal.AddBehaviour<KomodoDragonCharacter>();
         world.Step();
         return (world, driver, animator, body);
@@ -27,6 +28,7 @@ public class AnimalDriverTests
         Assert.False(animator.ApplyRootMotion);
 
         driver.SwimEnd();
+        Assert.Equal(BodyConstraints.FreezeRotation, body.Constraints);
         Assert.False(driver.isSwimming);
         Assert.False(animator.GetBool("IsSwimming"));
         Assert.True(body.UseGravity);
@@ -36,15 +38,19 @@ public class AnimalDriverTests
     [Fact]
     public void Moving_sets_the_animator_and_pushes_forward_only_while_swimming()
     {
-        var (_, driver, animator, body) = Animal();
+        var (world, driver, animator, body) = Animal();
+        body.UseGravity = false;
         driver.Move(0.5f, -0.25f, 0.5f);
         Assert.Equal(0.5f, animator.GetFloat("Forward"));
         Assert.Equal(-0.25f, animator.GetFloat("Turn"));
+        world.Step(3);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
         driver.SwimStart();
+        Assert.Equal(BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ, body.Constraints);
         driver.Move(0f, 0f, 1f);
         Assert.Equal(1f, animator.GetFloat("UpSpeed"));
+        world.Step(3);
         Assert.True(body.Velocity.Z > 0f);
         Assert.True(body.Velocity.Y > 0f);
     }
@@ -59,7 +65,7 @@ public class AnimalDriverTests
     {
         var (_, driver, animator, _) = Animal();
         typeof(KomodoDragonCharacter).GetMethod(trigger)!.Invoke(driver, null);
-        Assert.Equal(1, animator.TriggerCount(trigger));
+        Assert.True(animator.GetTrigger(trigger));
     }
 
     [Theory]
@@ -74,8 +80,8 @@ public class AnimalDriverTests
         world.Engine.SetService<IAnimalControls>(controls);
         driver.Owner.AddBehaviour<KomodoDragonUserController>();
         world.Step();
-        Assert.Equal(1, animator.TriggerCount(trigger));
-        Assert.Equal(0, animator.TriggerCount("Attack"));
+        Assert.True(animator.GetTrigger(trigger));
+        Assert.False(animator.GetTrigger("Attack"));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class CivilianTests
         Assert.Equal(alarmed, idle.Brain.runcheck);
         Assert.Equal(alarmed, idle.Animator.GetBool("Run"));
         Assert.Equal(alarmed ? 1 : 0, world.Alarm.Calls);
-        Assert.Equal(alarmed, idle.Agent.HasPath);
+        Assert.Equal(alarmed, idle.Agent.HasDestination);
         Assert.Equal(alarmed ? 4f : 2f, idle.Agent.Speed);
         Assert.False(idle.Agent.AutoBraking);
         if (alarmed)
@@ -37,13 +37,13 @@ public class CivilianTests
         world.Point(new Vector3(30f, 0f, 0f));
         var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(12f, 0f, 0f));
         world.Step(5);
-        Assert.False(idle.Agent.HasPath);
+        Assert.False(idle.Agent.HasDestination);
 
-        idle.Person.Transform.Position = new Vector3(9f, 0f, 0f);
+        idle.Obj.Transform.Position = new Vector3(9f, 0f, 0f);
         world.Step();
 
-        Assert.True(idle.Agent.HasPath);
-        Assert.Equal(1, idle.Agent.DestinationsSet);
+        Assert.True(idle.Agent.HasDestination);
+        Assert.Equal(new Vector3(30f, 0f, 0f), idle.Agent.Destination);
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public class CivilianTests
         var walker = world.Person<civilian>("Civilian", new Vector3(25f, 0f, 0f));
 
         world.Step();
-        Assert.True(walker.Agent.HasPath);
+        Assert.True(walker.Agent.HasDestination);
         Assert.Equal(2f, walker.Agent.Speed);
         Assert.False(walker.Animator.GetBool("Run"));
 
-        walker.Person.Transform.Position = new Vector3(9.5f, 0f, 0f);
+        walker.Obj.Transform.Position = new Vector3(9.5f, 0f, 0f);
         world.Step();
 
         Assert.True(walker.Animator.GetBool("Run"));
@@ -72,31 +72,43 @@ public class CivilianTests
     }
 
     [Fact]
-    public void A_civilian_picks_a_new_point_only_when_within_half_a_unit_of_its_destination()
+    public void A_walking_civilian_keeps_going_from_point_to_point()
     {
         var world = new NpcWorld();
-        world.Point(new Vector3(40f, 0f, 0f));
-        var walker = world.Person<civilian>("Civilian", new Vector3(30f, 0f, 0f));
-        world.Step(10);
-        Assert.Equal(1, walker.Agent.DestinationsSet);
+        var a = new Vector3(20f, 0f, 20f);
+        var b = new Vector3(26f, 0f, 20f);
+        world.Point(a);
+        world.Point(b);
+        var walker = world.Person<civilian>("Civilian", new Vector3(23f, 0f, 20f), walks: true);
 
-        walker.Person.Transform.Position = new Vector3(39.6f, 0f, 0f);
-        world.Step();
-        Assert.Equal(2, walker.Agent.DestinationsSet);
+        var reached = new HashSet<Vector3>();
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            world.Step();
+            var p = walker.Obj.Transform.Position;
+            if (Vector3.Distance(p, a) < 0.6f)
+            {
+                reached.Add(a);
+            }
+            if (Vector3.Distance(p, b) < 0.6f)
+            {
+                reached.Add(b);
+            }
+        }
 
-        walker.Agent.PathPending = true;
-        world.Step(5);
-        Assert.Equal(2, walker.Agent.DestinationsSet);
+        Assert.Equal(2, reached.Count);
+        Assert.True(walker.Agent.PathsComputed >= 4, $"{walker.Agent.PathsComputed} paths");
     }
 
     [Fact]
     public void Without_patrol_points_a_civilian_stays_without_a_destination()
     {
         var world = new NpcWorld();
-        var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(5f, 0f, 0f));
+        var idle = world.Person<Civialianidle>("Civilianidle", new Vector3(5f, 0f, 0f), walks: true);
         world.Step(10);
         Assert.True(idle.Brain.runcheck);
-        Assert.False(idle.Agent.HasPath);
+        Assert.False(idle.Agent.HasDestination);
+        Assert.Equal(new Vector3(5f, 0f, 0f), idle.Obj.Transform.Position);
     }
 
     [Fact]
@@ -110,7 +122,7 @@ public class CivilianTests
         walker.Brain.GenerateRagdoll();
         world.Step();
 
-        Assert.True(walker.Person.IsDestroyed);
+        Assert.True(walker.Obj.IsDestroyed);
         Assert.False(walker.Body.IsDestroyed);
         Assert.Null(walker.Body.Parent);
         Assert.True(walker.Body.ActiveInHierarchy);

@@ -31,7 +31,7 @@ public class SceneBehaviourTests
         var other = world.Engine.CreateObject("Other");
         other.Tag = tag;
         other.Transform.Position = new Vector3(5f, 0f, 0f);
-        var collider = other.AddBehaviour<TestCollider>();
+        var collider = other.AddBehaviour<SphereCollider>();
         world.Step();
 
         world.Engine.SendTrigger(looker, collider, enter: true);
@@ -47,7 +47,7 @@ public class SceneBehaviourTests
         var shooter = world.Engine.CreateObject("Aimer");
         shooter.Transform.Position = new Vector3(0f, 0f, 10f);
         var spine = world.Engine.CreateObject("Spine", shooter);
-        shooter.AddBehaviour<ParamAnimator>(a => a.Spine = spine);
+        shooter.AddBehaviour<Animator>().SetBone(HumanBone.Spine, spine.Transform);
         shooter.AddBehaviour<lookata>(l => l.offset = new Vector3(0f, 90f, 0f));
         world.Step();
 
@@ -96,28 +96,5 @@ public class SceneBehaviourTests
         Assert.True(pulse.Enabled);
         world.Step(12);
         Assert.True(flag.Transform.LocalScale.X < 0.99f);
-    }
-
-    [Fact]
-    public void The_walking_agent_keeps_to_the_ground_and_keeps_full_speed_without_braking()
-    {
-        var world = new NpcWorld();
-        var ground = world.Engine.CreateObject("Ground");
-        ground.AddBehaviour<WalkableGround>(g => g.Rects = new[] { new GroundRect(-10f, -10f, 10f, 10f) });
-        var walker = world.Engine.CreateObject("Walker");
-        var agent = walker.AddBehaviour<WalkAgent>(a =>
-        {
-            a.Speed = 4f;
-            a.AutoBraking = false;
-        });
-        agent.SetDestination(new Vector3(8f, 0f, 0f));
-        world.StepSeconds(2.5);
-        Assert.Equal(8f, walker.Transform.Position.X, 3);
-        Assert.Equal(0f, agent.RemainingDistance, 3);
-
-        agent.SetDestination(new Vector3(30f, 0f, 0f));
-        world.StepSeconds(5);
-        Assert.InRange(walker.Transform.Position.X, 9f, 10f);
-        Assert.True(agent.RemainingDistance > 19f);
     }
 }

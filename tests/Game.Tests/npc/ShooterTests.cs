@@ -6,15 +6,20 @@ namespace SwampBite.Game.Tests.Npc;
 
 public class ShooterTests
 {
-    private static (NpcWorld World, SceneObject Shooter, EnemyShooter Brain, FakeAgent Agent, ParamAnimator Animator, SceneObject Bullet) Shooter(float distance)
+    private static (NpcWorld World, SceneObject Shooter, EnemyShooter Brain, NavAgent Agent, Animator Animator, SceneObject Bullet) Shooter(float distance, bool walks = false)
     {
         var world = new NpcWorld();
         var bullet = world.Engine.CreateTemplate("Bullet");
         bullet.Tag = "Bullet";
-        bullet.AddBehaviour<FlyingBody>();
-        var s = world.Person<EnemyShooter>("Shooter", new Vector3(0f, 0f, distance));
+        bullet.AddBehaviour<RigidBody>(b => b.UseGravity = false);
+        bullet.AddBehaviour<SphereCollider>(c =>
+        {
+            c.Radius = 0.15f;
+            c.IsTrigger = true;
+        });
+        var s = world.Person<EnemyShooter>("Shooter", new Vector3(0f, 0f, distance), walks);
         s.Brain.projectile = bullet;
-        return (world, s.Person, s.Brain, s.Agent, s.Animator, bullet);
+        return (world, s.Obj, s.Brain, s.Agent, s.Animator, bullet);
     }
 
     private static int Bullets(Engine engine) => engine.FindAllWithTag("Bullet").Length;
@@ -33,7 +38,7 @@ public class ShooterTests
 
         Assert.Equal(engaged, brain.runcheck);
         Assert.Equal(engaged, animator.GetBool("Attack"));
-        Assert.Equal(engaged, agent.HasPath);
+        Assert.Equal(engaged, agent.HasDestination);
         Assert.Equal(engaged ? 4f : 2f, agent.Speed);
         if (engaged)
         {
@@ -58,7 +63,7 @@ public class ShooterTests
         var shot = shots[0];
         var forward = shooter.Transform.Forward;
         Assert.Equal(-1f, forward.Z, 3);
-        var body = shot.GetBehaviour<FlyingBody>()!;
+        var body = shot.GetBehaviour<RigidBody>()!;
         Assert.Equal(20f, body.Velocity.Length(), 3);
         Assert.True(Vector3.Dot(Vector3.Normalize(body.Velocity), forward) > 0.999f);
 
@@ -138,5 +143,14 @@ public class ShooterTests
         world.Engine.Clock.TimeScale = 1f;
         world.StepSeconds(2.05);
         Assert.Equal(1, Bullets(world.Engine));
+    }
+
+    [Fact]
+    public void An_engaged_shooter_closes_in_on_the_crocodile()
+    {
+        var (world, shooter, _, agent, _, _) = Shooter(30f, walks: true);
+        world.StepSeconds(3);
+        Assert.Equal(4f, agent.Speed);
+        Assert.InRange(shooter.Transform.Position.Z, 0f, 22f);
     }
 }

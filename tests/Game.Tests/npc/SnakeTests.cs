@@ -6,7 +6,7 @@ namespace SwampBite.Game.Tests.Npc;
 
 public class SnakeTests
 {
-    private sealed record Snake(NpcWorld World, SceneObject Obj, SnakeAI Brain, ClipPlayer Clips, TestCollider Attack, SceneObject Blood);
+    private sealed record Snake(NpcWorld World, SceneObject Obj, SnakeAI Brain, ClipPlayer Clips, CapsuleCollider Attack, SceneObject Blood);
 
     private static Snake Make(float distance)
     {
@@ -20,8 +20,11 @@ public class SnakeTests
         snake.Tag = "Snake";
         snake.Transform.Position = new Vector3(distance, 0f, 0f);
         var clips = snake.AddBehaviour<ClipPlayer>();
+        clips.AddClip(new PoseClip("move", 1f));
+        clips.AddClip(new PoseClip("attack", 1f));
+        clips.AddClip(new PoseClip("die", 1f, ClipWrap.Once));
         var attackObj = world.Engine.CreateObject("Attack", snake);
-        var attack = attackObj.AddBehaviour<TestCollider>(c => c.IsTrigger = true);
+        var attack = attackObj.AddBehaviour<CapsuleCollider>(c => c.IsTrigger = true);
         var brain = snake.AddBehaviour<SnakeAI>(s =>
         {
             s.BloodEffect = blood;
@@ -38,7 +41,7 @@ public class SnakeTests
         s.World.Step(30);
         Assert.Null(s.Obj.Parent);
         Assert.Equal(new Vector3(25f, 0f, 0f), s.Obj.Transform.Position);
-        Assert.Null(s.Clips.CurrentClip);
+        Assert.Equal("", s.Clips.CurrentClip);
         Assert.True(Vector3.Dot(s.Obj.Transform.Forward, -Vector3.UnitX) > 0.999f);
     }
 
@@ -48,7 +51,7 @@ public class SnakeTests
         var s = Make(10f);
         s.World.Step();
         Assert.Equal("move", s.Clips.CurrentClip);
-        Assert.True(s.Clips.IsLooping);
+        Assert.Equal(ClipWrap.Loop, s.Clips.CurrentWrap);
         Assert.Equal(10f * (1f - GameTestEngine.Dt * 0.5f), s.Obj.Transform.Position.X, 4);
 
         s.World.StepSeconds(1);
@@ -58,8 +61,8 @@ public class SnakeTests
     [Theory]
     [InlineData(1.5f, "attack", false)]
     [InlineData(2f, "attack", true)]
-    [InlineData(0.5f, null, false)]
-    public void Close_in_the_snake_strikes(float distance, string? clip, bool moves)
+    [InlineData(0.5f, "", false)]
+    public void Close_in_the_snake_strikes(float distance, string clip, bool moves)
     {
         var s = Make(distance);
         s.World.Step();
@@ -81,7 +84,7 @@ public class SnakeTests
         s.World.Step();
 
         Assert.Equal("die", s.Clips.CurrentClip);
-        Assert.False(s.Clips.IsLooping);
+        Assert.Equal(ClipWrap.Once, s.Clips.CurrentWrap);
         Assert.False(s.Attack.Enabled);
         Assert.False(s.Brain.Enabled);
         Assert.NotNull(s.World.Engine.FindByName("SnakeBlood"));

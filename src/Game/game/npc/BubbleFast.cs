@@ -27,7 +27,7 @@ public sealed class BubbleFast : Behaviour
     protected override void OnDisabled()
     {
         Transform.LocalScale = Vector3.One;
-        var tweens = ScaleTweener.Of(Engine);
+        var tweens = TweenSystem.Of(Engine);
         tweens.Cancel(id1);
         tweens.Cancel(id2);
     }
@@ -36,12 +36,15 @@ public sealed class BubbleFast : Behaviour
     {
         toSecond ??= bubbleEffect2;
         Transform.LocalScale = Vector3.One;
-        id1 = ScaleTweener.Of(Engine).ScaleTo(Owner, Vector3.One * Down, HalfSeconds, TweenEase.SineInOut, true, toSecond);
+        id1 = Pulse(Vector3.One * Down, toSecond);
     }
 
     public void bubbleEffect2()
     {
         toFirst ??= bubbleEffect1;
-        id2 = ScaleTweener.Of(Engine).ScaleTo(Owner, Transform.LocalScale * Up, HalfSeconds, TweenEase.SineInOut, true, toFirst);
+        id2 = Pulse(Transform.LocalScale * Up, toFirst);
     }
+
+    private int Pulse(Vector3 scale, Action next) =>
+        TweenSystem.Of(Engine).Scale(Owner, scale, HalfSeconds).SetEase(Ease.InOutSine).SetUnscaledTime().SetOnComplete(next).Id;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SwampBite.Platform;
 
 namespace SwampBite.Game;
@@ -19,7 +20,7 @@ public sealed class BubbleFastNEw : Behaviour
 
     protected override void OnDisabled()
     {
-        var tweens = ScaleTweener.Of(Engine);
+        var tweens = TweenSystem.Of(Engine);
         tweens.Cancel(id1);
         tweens.Cancel(id2);
     }
@@ -27,12 +28,15 @@ public sealed class BubbleFastNEw : Behaviour
     public void bubbleEffect1()
     {
         toSecond ??= bubbleEffect2;
-        id1 = ScaleTweener.Of(Engine).ScaleTo(Owner, Transform.LocalScale * Down, HalfSeconds, TweenEase.SineInOut, true, toSecond);
+        id1 = Pulse(Transform.LocalScale * Down, toSecond);
     }
 
     public void bubbleEffect2()
     {
         toFirst ??= bubbleEffect1;
-        id2 = ScaleTweener.Of(Engine).ScaleTo(Owner, Transform.LocalScale * Up, HalfSeconds, TweenEase.SineInOut, true, toFirst);
+        id2 = Pulse(Transform.LocalScale * Up, toFirst);
     }
+
+    private int Pulse(Vector3 scale, Action next) =>
+        TweenSystem.Of(Engine).Scale(Owner, scale, HalfSeconds).SetEase(Ease.InOutSine).SetUnscaledTime().SetOnComplete(next).Id;
 }

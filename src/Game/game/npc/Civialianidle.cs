@@ -6,8 +6,8 @@ namespace SwampBite.Game;
 public sealed class Civialianidle : Behaviour
 {
     public SceneObject[] points = Array.Empty<SceneObject>();
-    public INavAgent agent = null!;
-    public IAnimatorParams humanAnimator = null!;
+    public NavAgent agent = null!;
+    public Animator humanAnimator = null!;
     public SceneObject? Player;
     public SceneObject CivialianRagdoll = null!;
     public bool runcheck;
@@ -16,8 +16,8 @@ public sealed class Civialianidle : Behaviour
     {
         points = Engine.FindAllWithTag("RandomPoints");
         Player = FindWithTag("Player");
-        humanAnimator = Owner.GetBehaviour<IAnimatorParams>()!;
-        agent = Owner.GetBehaviour<INavAgent>()!;
+        humanAnimator = Owner.GetBehaviour<Animator>()!;
+        agent = Owner.GetBehaviour<NavAgent>()!;
         agent.AutoBraking = false;
     }
 

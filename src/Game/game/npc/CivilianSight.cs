@@ -21,9 +21,9 @@ internal static class CivilianSight
 
     public static string DistanceLine(float distance) => "Distance to other: " + distance.ToString(CultureInfo.InvariantCulture);
 
-    public static bool Arrived(INavAgent agent) => !agent.PathPending && agent.RemainingDistance < ArrivedDistance;
+    public static bool Arrived(NavAgent agent) => !agent.PathPending && agent.RemainingDistance < ArrivedDistance;
 
-    public static void GotoRandomPoint(Engine engine, SceneObject[] points, INavAgent agent)
+    public static void GotoRandomPoint(Engine engine, SceneObject[] points, NavAgent agent)
     {
         if (points.Length == 0)
         {

@@ -16,9 +16,9 @@ public sealed class EnemyShooter : Behaviour
     public const float ProjectileLife = 2f;
 
     public Transform? player;
-    public IAnimatorParams humanAnimator = null!;
+    public Animator humanAnimator = null!;
     public float bulletImpulse = 20f;
-    public INavAgent agent = null!;
+    public NavAgent agent = null!;
     public bool onRange;
     public SceneObject CivialianRagdoll = null!;
     public SceneObject projectile = null!;
@@ -31,8 +31,8 @@ public sealed class EnemyShooter : Behaviour
     {
         player = FindWithTag("Targetforhit")?.Transform;
         FireInterval = Engine.Random.Range(1f, 2f);
-        humanAnimator = Owner.GetBehaviour<IAnimatorParams>()!;
-        agent = Owner.GetBehaviour<INavAgent>()!;
+        humanAnimator = Owner.GetBehaviour<Animator>()!;
+        agent = Owner.GetBehaviour<NavAgent>()!;
         CallRepeating(nameof(Shoot), FirstShotDelay, FireInterval);
     }
 
@@ -75,7 +75,7 @@ public sealed class EnemyShooter : Behaviour
         }
         var forward = Transform.Forward;
         var shot = Instantiate(projectile, Transform.Position + forward, Transform.Rotation);
-        shot.GetBehaviour<IImpulseBody>()?.AddImpulse(forward * bulletImpulse);
+        shot.GetBehaviour<RigidBody>()?.AddForce(forward * bulletImpulse, ForceMode.Impulse);
         Destroy(shot, ProjectileLife);
     }
 

@@ -8,14 +8,14 @@ public sealed class KomodoDragonCharacter : Behaviour
 {
     public const float SwimPush = 8f;
 
-    public IAnimatorParams komodoDragonAnimator = null!;
+    public Animator komodoDragonAnimator = null!;
     public bool isSwimming;
-    public IImpulseBody komodoRigid = null!;
+    public RigidBody komodoRigid = null!;
 
     protected override void OnFirstFrame()
     {
-        komodoDragonAnimator = Owner.GetBehaviour<IAnimatorParams>()!;
-        komodoRigid = Owner.GetBehaviour<IImpulseBody>()!;
+        komodoDragonAnimator = Owner.GetBehaviour<Animator>()!;
+        komodoRigid = Owner.GetBehaviour<RigidBody>()!;
     }
 
     public void Attack() => komodoDragonAnimator.SetTrigger("Attack");
@@ -34,7 +34,7 @@ public sealed class KomodoDragonCharacter : Behaviour
         isSwimming = true;
         komodoRigid.UseGravity = false;
         komodoDragonAnimator.ApplyRootMotion = false;
-        komodoRigid.FreezeRotation(true, false, true);
+        komodoRigid.Constraints = BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
     }
 
     public void SwimEnd()
@@ -43,7 +43,7 @@ public sealed class KomodoDragonCharacter : Behaviour
         isSwimming = false;
         komodoRigid.UseGravity = true;
         komodoDragonAnimator.ApplyRootMotion = true;
-        komodoRigid.FreezeRotation(true, true, true);
+        komodoRigid.Constraints = BodyConstraints.FreezeRotation;
     }
 
     public void Move(float v, float h, float u)

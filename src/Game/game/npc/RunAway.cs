@@ -10,14 +10,14 @@ public sealed class RunAway : Behaviour
     public const float SearchRadius = 5f;
 
     public Transform? player;
-    public INavAgent myNMagent = null!;
+    public NavAgent myNMagent = null!;
     public float nextTurnTime;
     public float multiplyBy = 10f;
 
     protected override void OnFirstFrame()
     {
         player = FindWithTag("Player")?.Transform;
-        myNMagent = Owner.GetBehaviour<INavAgent>()!;
+        myNMagent = Owner.GetBehaviour<NavAgent>()!;
         RunFrom();
     }
 
@@ -35,17 +35,12 @@ public sealed class RunAway : Behaviour
         var away = player is null ? Vector3.Zero : own - player.Position;
         var direction = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.Zero;
         var candidate = own + direction * multiplyBy;
-        var ground = Engine.GetService<INavSampler>();
-        bool found = false;
-        Vector3 point = default;
-        if (ground is not null)
-        {
-            found = ground.SamplePosition(candidate, SearchRadius, WalkableGround.DefaultArea, out point);
-        }
+        var navigation = NavWorld.Of(Engine);
+        bool found = navigation.SamplePosition(candidate, SearchRadius, navigation.AreaMask("Default"), out var hit);
         nextTurnTime = (float)Time.Time + TurnSeconds;
         if (found)
         {
-            myNMagent.SetDestination(point);
+            myNMagent.SetDestination(hit.Position);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class SnakeAI : Behaviour
     public const float BodySeconds = 2f;
 
     public Transform? player;
-    public IClipPlayer snakeAnimator = null!;
+    public ClipPlayer snakeAnimator = null!;
     public bool SnakeDied;
     public SceneObject? BloodEffect;
     public SceneObject? SnakeAttack;
@@ -26,7 +26,7 @@ public sealed class SnakeAI : Behaviour
         Owner.SetParent(null, keepWorldPose: true);
         var target = FindWithTag("Targetforhit");
         player = target is null ? null : Root(target).Transform;
-        snakeAnimator = Owner.GetBehaviour<IClipPlayer>()!;
+        snakeAnimator = Owner.GetBehaviour<ClipPlayer>()!;
     }
 
     protected override void OnFrame()
@@ -38,12 +38,12 @@ public sealed class SnakeAI : Behaviour
             float distance = Vector3.Distance(target, Transform.Position);
             if (distance >= StrikeFrom && distance <= ApproachFrom)
             {
-                snakeAnimator.Play("move", loop: true);
+                snakeAnimator.Play("move", ClipWrap.Loop);
                 Transform.Position = Vector3.Lerp(Transform.Position, target, Time.DeltaTime * SlideFactor);
             }
             if (distance >= StrikeTo && distance <= StrikeFrom && !SnakeDied)
             {
-                snakeAnimator.Play("attack", loop: true);
+                snakeAnimator.Play("attack", ClipWrap.Loop);
             }
         }
         if (SnakeDied)
@@ -54,7 +54,7 @@ public sealed class SnakeAI : Behaviour
 
     private void Die()
     {
-        snakeAnimator.Play("die", loop: false);
+        snakeAnimator.Play("die", ClipWrap.Once);
         if (BloodEffect is not null)
         {
             Instantiate(BloodEffect, Transform.Position, Transform.Rotation);

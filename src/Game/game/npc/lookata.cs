@@ -8,14 +8,14 @@ public sealed class lookata : Behaviour
 {
     public Transform? player;
     public Vector3 offset;
-    public IAnimatorParams? anim;
+    public Animator? anim;
     public Transform? chest;
 
     protected override void OnFirstFrame()
     {
         player = FindWithTag("Targetforhit")?.Transform;
-        anim = Owner.GetBehaviour<IAnimatorParams>();
-        chest = anim?.SpineBone;
+        anim = Owner.GetBehaviour<Animator>();
+        chest = anim?.GetBoneTransform(HumanBone.Spine);
     }
 
     protected override void OnLateFrame()

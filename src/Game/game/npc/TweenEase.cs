@@ -1,7 +1,0 @@
-namespace SwampBite.Game;
-
-public enum TweenEase
-{
-    Linear,
-    SineInOut,
-}
