@@ -61,9 +61,9 @@ public static class ModelKit
 
     /// <summary>
     /// A collision volume on obj. Box: size is the edge lengths. Capsule: X is the radius, Y the
-    /// height (upright). Sphere: X is the radius.
+    /// height, along the axis given (upright by default). Sphere: X is the radius.
     /// </summary>
-    public static Collider Hit(SceneObject obj, PartShape shape, Vector3 size, Vector3 center, bool trigger)
+    public static Collider Hit(SceneObject obj, PartShape shape, Vector3 size, Vector3 center, bool trigger, Axis axis = Axis.Y)
     {
         Collider collider = shape switch
         {
@@ -73,6 +73,7 @@ public static class ModelKit
             {
                 c.Radius = size.X;
                 c.Height = size.Y;
+                c.Direction = axis;
             }),
         };
         collider.Center = center;
