@@ -135,6 +135,10 @@ public sealed class CharacterTemplates
         var floating = ModelKit.Group(wreck, "Rider", new Vector3(-0.2f, 0.02f, -0.8f), new Vector3(90f, 20f, 0f));
         PersonModel.Build(floating, "Model", riderLook);
         broken.AddBehaviour<Rag_Doll>();
+        // The hull rocks gently on the water; the broken boat stays still.
+        var rocking = boat.AddBehaviour<Animator>();
+        rocking.AddLayer(new CycleLayer { Bone = hull.Transform, Axis = Vector3.UnitZ, Amplitude = 3f, Frequency = 0.35f });
+        rocking.AddLayer(new CycleLayer { Bone = hull.Transform, Axis = Vector3.UnitX, Amplitude = 1.5f, Frequency = 0.22f, Phase = 0.3f, PositionAmplitude = new Vector3(0f, 0.04f, 0f) });
         boat.AddBehaviour<boatchr>(b => b.BreakableBoat = broken);
         return boat;
     }

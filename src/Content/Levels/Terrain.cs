@@ -4,10 +4,14 @@ using SwampBite.Platform;
 
 namespace SwampBite.Content.Levels;
 
-/// <summary>The ground of a level: grass land, a sandy shore, the water with its volume, the lake bed and the level's edges.</summary>
+/// <summary>
+/// The ground of a level: grass land, a sandy shore, the water with its volume and the lake bed.
+/// The level's edges are where its <see cref="LevelGround"/> ends.
+/// </summary>
 internal static class Terrain
 {
-    public const float WaterTop = 1.5f;
+    /// <summary>How far the water volume reaches past the shore line onto the sand.</summary>
+    public const float WaterTop = 0.3f;
 
     public static void Build(SceneObject level, LevelPlan plan)
     {
@@ -21,24 +25,10 @@ internal static class Terrain
         ModelKit.Box(ground, "LakeBed", new Vector3(0f, -2.5f, -wd * 0.5f), new Vector3(w + 24f, 1f, wd + 2f), Palette.Mud);
         ModelKit.Box(ground, "Bank", new Vector3(0f, -1.2f, -wd - 1f), new Vector3(w + 24f, 3f, 2f), Palette.Mud);
 
-        // One volume over the whole water, reaching up onto the wet sand of the shore.
+        // One volume over the whole water, reaching just past the shore line.
         var water = ModelKit.Group(level, "Water", new Vector3(0f, -0.5f, -wd * 0.5f + WaterTop * 0.5f));
         water.Tag = "Water";
         ModelKit.Hit(water, PartShape.Box, new Vector3(w + 24f, 3f, wd + WaterTop), Vector3.Zero, trigger: true);
         ModelKit.WaterSurface(level, "WaterSurface", new Vector3(0f, LevelGround.WaterSurface, -wd * 0.5f), w + 24f, wd + 0.5f);
-
-        var edges = ModelKit.Group(level, "Edges", Vector3.Zero);
-        float midZ = (d - wd) * 0.5f;
-        float spanZ = d + wd + 4f;
-        Wall(edges, "West", new Vector3(-w * 0.5f - 1f, 1f, midZ), new Vector3(1f, 4f, spanZ));
-        Wall(edges, "East", new Vector3(w * 0.5f + 1f, 1f, midZ), new Vector3(1f, 4f, spanZ));
-        Wall(edges, "North", new Vector3(0f, 1f, d + 1f), new Vector3(w + 4f, 4f, 1f));
-        Wall(edges, "South", new Vector3(0f, 1f, -wd + 0.5f), new Vector3(w + 4f, 4f, 1f));
-    }
-
-    private static void Wall(SceneObject parent, string name, Vector3 at, Vector3 size)
-    {
-        var wall = ModelKit.Group(parent, name, at);
-        ModelKit.Hit(wall, PartShape.Box, size, Vector3.Zero, trigger: false);
     }
 }
