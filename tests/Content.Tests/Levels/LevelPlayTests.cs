@@ -14,30 +14,39 @@ public class LevelPlayTests
 
     public LevelPlayTests(ITestOutputHelper output) => this.output = output;
 
+    /// <summary>
+    /// Loads a scene that is built as the game's level scene builds it: the crocodile, then the
+    /// level template cloned while the scene is under construction, then the crocodile put on the
+    /// level's start marker.
+    /// </summary>
     private static (Engine Engine, MemoryLogSink Log, HuntBot Bot) Start(int levelNo, float tilt, int seed = 1)
     {
         var log = new MemoryLogSink();
         var engine = new Engine(new EngineOptions { Log = new Log(log), Seed = seed });
-        var croc = engine.CreateObject("Crocodile");
-        croc.Tag = "Player";
-        var aim = engine.CreateObject("AimPoint", croc);
-        aim.Tag = "Targetforhit";
-        aim.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        var motor = croc.AddBehaviour<CharacterMotor>();
-        var bot = croc.AddBehaviour<HuntBot>(b =>
+        HuntBot? bot = null;
+        engine.Scenes.Register("Level", e =>
         {
-            b.Tilt = tilt;
-            b.Goal = LevelCatalog.KillGoals()[levelNo];
-            b.Target = aim;
+            var croc = e.CreateObject("Crocodile");
+            croc.Tag = "Player";
+            var aim = e.CreateObject("AimPoint", croc);
+            aim.Tag = "Targetforhit";
+            aim.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            croc.AddBehaviour<CharacterMotor>();
+            bot = croc.AddBehaviour<HuntBot>(b =>
+            {
+                b.Tilt = tilt;
+                b.Goal = LevelCatalog.KillGoals()[levelNo];
+                b.Target = aim;
+            });
+            var level = e.Instantiate(LevelCatalog.Templates(e)[levelNo]);
+            var marker = level.FindDescendant("PlayerPos")!;
+            croc.Transform.SetPositionAndRotation(marker.Transform.Position, marker.Transform.Rotation);
         });
-        var template = LevelCatalog.BuildTemplate(engine, levelNo);
-        var level = engine.Instantiate(template);
-        var marker = engine.FindWithTag("PlayerPos")!;
-        croc.Transform.SetPositionAndRotation(marker.Transform.Position, marker.Transform.Rotation);
-        Assert.Same(level, marker.Parent);
+        engine.Scenes.LoadNow("Level");
+        Assert.Single(engine.FindAllWithTag("PlayerPos"));
         Assert.NotNull(engine.GetService<IGroundProvider>());
-        _ = motor;
-        return (engine, log, bot);
+        Assert.NotNull(NavWorld.Of(engine).Grid);
+        return (engine, log, bot!);
     }
 
     private static void Run(Engine engine, HuntBot bot, int frames)
