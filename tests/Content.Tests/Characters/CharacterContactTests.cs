@@ -76,7 +76,11 @@ public class CharacterContactTests
             _ => characters.Snake,
         };
         var victim = engine.Instantiate(template, new Vector3(0f, 0f, 2.2f), Quaternion.Identity);
-        victim.GetBehaviour<NavAgent>()?.Let(a => a.IsStopped = true);
+        var agent = victim.GetBehaviour<NavAgent>();
+        if (agent is not null)
+        {
+            agent.IsStopped = true;
+        }
 
         Step(engine, 3);
 
