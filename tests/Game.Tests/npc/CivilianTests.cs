@@ -155,4 +155,23 @@ public class CivilianTests
         Assert.True(broken.ActiveInHierarchy);
         Assert.Equal(new Vector3(5f, -0.2f, 5f), broken.Transform.Position);
     }
+
+    [Fact]
+    public void A_civilian_built_without_an_agent_says_so_once_and_stays_still()
+    {
+        var world = new NpcWorld();
+        world.Point(new Vector3(20f, 0f, 0f));
+        var person = world.Engine.CreateObject("Broken");
+        person.Tag = "Civilian";
+        person.Transform.Position = new Vector3(5f, 0f, 0f);
+        person.AddBehaviour<SwampBite.Platform.Animator>();
+        var brain = person.AddBehaviour<civilian>();
+
+        world.Step(30);
+
+        Assert.Equal(1, world.Log.Count(SwampBite.Platform.LogLevel.Error));
+        Assert.True(world.Log.Contains("civilian on 'Broken' has no NavAgent"));
+        Assert.False(brain.Enabled);
+        Assert.Equal(0, world.Alarm.Calls);
+    }
 }

@@ -31,8 +31,10 @@ public sealed class EnemyShooter : Behaviour
     {
         player = FindWithTag("Targetforhit")?.Transform;
         FireInterval = Engine.Random.Range(1f, 2f);
-        humanAnimator = Owner.GetBehaviour<Animator>()!;
-        agent = Owner.GetBehaviour<NavAgent>()!;
+        if (!Parts.Take(this, out humanAnimator) || !Parts.Take(this, out agent))
+        {
+            return;
+        }
         CallRepeating(nameof(Shoot), FirstShotDelay, FireInterval);
     }
 

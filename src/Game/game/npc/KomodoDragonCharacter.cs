@@ -14,8 +14,10 @@ public sealed class KomodoDragonCharacter : Behaviour
 
     protected override void OnFirstFrame()
     {
-        komodoDragonAnimator = Owner.GetBehaviour<Animator>()!;
-        komodoRigid = Owner.GetBehaviour<RigidBody>()!;
+        if (Parts.Take(this, out komodoDragonAnimator))
+        {
+            Parts.Take(this, out komodoRigid);
+        }
     }
 
     public void Attack() => komodoDragonAnimator.SetTrigger("Attack");

@@ -17,8 +17,10 @@ public sealed class RunAway : Behaviour
     protected override void OnFirstFrame()
     {
         player = FindWithTag("Player")?.Transform;
-        myNMagent = Owner.GetBehaviour<NavAgent>()!;
-        RunFrom();
+        if (Parts.Take(this, out myNMagent))
+        {
+            RunFrom();
+        }
     }
 
     protected override void OnFrame()

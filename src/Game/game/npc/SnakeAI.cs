@@ -26,7 +26,7 @@ public sealed class SnakeAI : Behaviour
         Owner.SetParent(null, keepWorldPose: true);
         var target = FindWithTag("Targetforhit");
         player = target is null ? null : Root(target).Transform;
-        snakeAnimator = Owner.GetBehaviour<ClipPlayer>()!;
+        Parts.Take(this, out snakeAnimator);
     }
 
     protected override void OnFrame()

@@ -16,8 +16,10 @@ public sealed class civilian : Behaviour
     {
         points = Engine.FindAllWithTag("RandomPoints");
         Player = FindWithTag("Player");
-        humanAnimator = Owner.GetBehaviour<Animator>()!;
-        agent = Owner.GetBehaviour<NavAgent>()!;
+        if (!Parts.Take(this, out humanAnimator) || !Parts.Take(this, out agent))
+        {
+            return;
+        }
         agent.AutoBraking = false;
         GotoNextPoint();
     }
