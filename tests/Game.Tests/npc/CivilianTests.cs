@@ -27,7 +27,7 @@ public class CivilianTests
         {
             Assert.Equal(new Vector3(-20f, 0f, 5f), idle.Agent.Destination);
         }
-        Assert.False(world.Log.Contains("Distance to other: "));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Text.StartsWith("Distance to other: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class CivilianTests
         world.Step(30);
 
         Assert.Equal(1, world.Log.Count(SwampBite.Platform.LogLevel.Error));
-        Assert.True(world.Log.Contains("civilian on 'Broken' has no NavAgent"));
+        Assert.True(world.Log.Contains("civilian on 'Broken' has no NavAgent; it stays still"));
         Assert.False(brain.Enabled);
         Assert.Equal(0, world.Alarm.Calls);
     }
