@@ -1,0 +1,73 @@
+using System.Numerics;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The animal controls from the platform's input: the axes from the stick (which the host feeds
+/// from the arrow and WASD keys), fire from Space or a pointer press, the mouse axes from the
+/// pointer's movement. The platform reports no letter keys beyond W, A, S and D and no wheel yet,
+/// so those read as not pressed. <see cref="Of"/> gives the engine's controls (a service, so a
+/// test or another host can offer its own).
+/// </summary>
+public sealed class PlatformAnimalControls : IAnimalControls
+{
+    private const float PixelsPerAxisUnit = 10f;
+
+    private readonly Engine engine;
+    private Vector2 lastPointer;
+    private long lastFrame = -1;
+    private Vector2 mouseDelta;
+
+    private PlatformAnimalControls(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public static IAnimalControls Of(Engine engine)
+    {
+        var controls = engine.GetService<IAnimalControls>();
+        if (controls is null)
+        {
+            controls = new PlatformAnimalControls(engine);
+            engine.SetService(controls);
+        }
+        return controls;
+    }
+
+    public bool Fire1Pressed => engine.Input.WasPressed(Key.Space) || engine.Input.PointerPressed;
+
+    public float Vertical => engine.Input.Stick.Y;
+
+    public float Horizontal => engine.Input.Stick.X;
+
+    public float MouseX => Delta().X;
+
+    public float MouseY => -Delta().Y;
+
+    public float MouseScroll => 0f;
+
+    public bool LeftMouseHeld => engine.Input.PointerDown;
+
+    public bool LetterPressed(char letter) => char.ToUpperInvariant(letter) switch
+    {
+        'W' => engine.Input.WasPressed(Key.W),
+        'A' => engine.Input.WasPressed(Key.A),
+        'S' => engine.Input.WasPressed(Key.S),
+        'D' => engine.Input.WasPressed(Key.D),
+        _ => false,
+    };
+
+    private Vector2 Delta()
+    {
+        long frame = engine.Clock.FrameCount;
+        if (frame != lastFrame)
+        {
+            var pointer = engine.Input.Pointer;
+            mouseDelta = lastFrame < 0 ? Vector2.Zero : (pointer - lastPointer) / PixelsPerAxisUnit;
+            lastPointer = pointer;
+            lastFrame = frame;
+        }
+        return mouseDelta;
+    }
+}
