@@ -1,0 +1,40 @@
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// Settles a completed rewarded ad by the flags its requester left in the settings store: 100 coins
+/// for a free-cash request, a due doubling for a daily-reward double request. The ad networks call
+/// <see cref="GiveReward"/> without knowing why the ad was shown.
+/// </summary>
+public sealed class OnRewardedComplete : Behaviour
+{
+    public const int FreeCashCoins = 100;
+
+    public static OnRewardedComplete? instance;
+
+    protected override void OnCreated()
+    {
+        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying)
+        {
+            Destroy(Owner);
+            return;
+        }
+        instance = this;
+    }
+
+    public void GiveReward()
+    {
+        var settings = Engine.Settings;
+        if (settings.GetInt(PrefKeys.FreeCash, 0) == 1)
+        {
+            settings.SetInt(PrefKeys.FreeCash, 0);
+            settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + FreeCashCoins);
+        }
+        if (settings.GetInt(PrefKeys.DoublingReward) == 1)
+        {
+            settings.SetInt(PrefKeys.DoubleReward, 1);
+            settings.SetInt(PrefKeys.DoublingReward, 0);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The bot of <c>--autoplay</c>: every frame it pushes the joystick toward the nearest person
+/// (walking or idle civilian, boat rider, shooter), so a level can be won unattended. It steers
+/// only through the stick, as a player would; with no one left it lets go.
+/// </summary>
+public sealed class AutoplayPilot : Behaviour
+{
+    private static readonly string[] PreyTags = { "Civilian", "Civilianidle", "Boat", "Shooter" };
+
+    private readonly List<SceneObject> found = new();
+
+    /// <summary>The object that the pilot steers; null steers the player crocodile.</summary>
+    public Transform? Steered;
+
+    /// <summary>The view the stick is relative to (pushing up moves along its heading); null keeps world axes.</summary>
+    public Transform? CameraTransform;
+
+    /// <summary>The person the pilot is heading for.</summary>
+    public SceneObject? Target { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        Enabled = Engine.Options.Autoplay;
+    }
+
+    protected override void OnFrame()
+    {
+        var self = Steered ?? PlayerScript.instance?.Transform;
+        if (self is null)
+        {
+            return;
+        }
+        Vector3 from = self.Position;
+        Target = null;
+        float best = float.MaxValue;
+        for (int t = 0; t < PreyTags.Length; t++)
+        {
+            found.Clear();
+            Engine.FindAllWithTag(PreyTags[t], found);
+            for (int i = 0; i < found.Count; i++)
+            {
+                var d = found[i].Transform.Position - from;
+                float distance = d.X * d.X + d.Z * d.Z;
+                if (distance < best)
+                {
+                    best = distance;
+                    Target = found[i];
+                }
+            }
+        }
+        if (Target is null)
+        {
+            Engine.Input.SetStick(Vector2.Zero);
+            return;
+        }
+        var dir = Target.Transform.Position - from;
+        dir.Y = 0f;
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        dir = Vector3.Normalize(dir);
+        Engine.Input.SetStick(StickFor(dir, CameraTransform?.Forward ?? Vector3.UnitZ));
+    }
+
+    /// <summary>The stick (right, forward) that moves along a world direction, seen from a heading.</summary>
+    public static Vector2 StickFor(Vector3 direction, Vector3 viewForward)
+    {
+        var forward = new Vector3(viewForward.X, 0f, viewForward.Z);
+        forward = forward.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        return new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
+    }
+}

@@ -1,0 +1,33 @@
+namespace SwampBite.Game;
+
+/// <summary>The level's number rules, free of any scene.</summary>
+public static class LevelRules
+{
+    /// <summary>Coins paid per counted kill at a level clear.</summary>
+    public const int CoinsPerKill = 100;
+
+    /// <summary>Health lost per frame while the bar runs: a full bar lasts 10,000 frames.</summary>
+    public const float DrainPerFrame = 0.0001f;
+
+    /// <summary>Health lost per projectile hit.</summary>
+    public const float BulletDamage = 0.05f;
+
+    /// <summary>
+    /// Health gained per counted kill: 100 / goal in whole numbers, as hundredths. Goal 3 gives 0.33,
+    /// 7 gives 0.14, above 100 gives 0. A goal of 0 or less (a broken level) gives 0.
+    /// </summary>
+    public static float HealthGain(int goal) => goal <= 0 ? 0f : (100 / goal) / 100f;
+
+    /// <summary>
+    /// The highest unlocked level after clearing a level: one more on a first clear of the top level,
+    /// at most 15. Level 1 is always open, so a store that never saw the menu's first run (0) counts as 1.
+    /// </summary>
+    public static int UnlockAfterClear(int levelNo, int unlockLevel)
+    {
+        int unlocked = Math.Max(unlockLevel, 1);
+        return levelNo >= unlocked ? Math.Min(unlocked + 1, PrefKeys.LevelCount) : unlocked;
+    }
+
+    /// <summary>The level after this one: from above 14 it starts again at 1.</summary>
+    public static int NextLevel(int levelNo) => (levelNo > 14 ? 0 : levelNo) + 1;
+}

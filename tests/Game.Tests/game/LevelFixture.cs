@@ -1,0 +1,237 @@
+using System.Numerics;
+using SwampBite.Platform;
+
+namespace SwampBite.Game.Tests.game;
+
+/// <summary>A person that counts its death and leaves the scene, as the game's people do.</summary>
+internal sealed class TestVictim : Behaviour, IBiteVictim
+{
+    public int Deaths;
+
+    public void GenerateRagdoll()
+    {
+        Deaths++;
+        Destroy(Owner);
+    }
+}
+
+internal sealed class TestSnake : Behaviour, ISnakeVictim
+{
+    public bool SnakeDied { get; set; }
+}
+
+/// <summary>
+/// A "GamePlay" scene of the level logic only: the HUD with its dialogs, the level set-up with
+/// small level templates (a start marker each), the crocodile with its bite volume, and the
+/// rate-us prompt. Settings are written before the scene loads.
+/// </summary>
+internal sealed class LevelFixture
+{
+    public readonly GameTestEngine T;
+    public UI_Manager Hud = null!;
+    public Level_Handler Handler = null!;
+    public PlayerScript Player = null!;
+    public biteTrigger Bite = null!;
+    public RateUs Rate = null!;
+    public Text KillText = null!;
+    public Text Mission = null!;
+    public Text ClearKills = null!;
+    public Text ClearEarning = null!;
+    public Text OverKills = null!;
+    public Image Bar = null!;
+    public Button Next = null!;
+    public SceneObject Joystick = null!, YouWin = null!, Stars = null!, Map = null!, Panel = null!;
+    public SceneObject PauseDialog = null!, GameOverDialog = null!, ClearDialog = null!, Loading = null!;
+    public SceneObject Tutorial = null!, RatePanel = null!, Blood = null!;
+    public SceneObject[] Steps = null!;
+    public MeshRenderer Skin = null!;
+    public Animator Animator = null!;
+    public AudioSource Scream = null!;
+    public readonly AudioClip SwimClip = new("swim", new float[4800], 48000);
+    public readonly Material[] Skins = { new("skin0", Color.Green), new("skin1", Color.Red), new("skin2", Color.Blue) };
+    private readonly int[] goals;
+    private readonly int tutorialSteps;
+
+    public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true)
+    {
+        T = new GameTestEngine(0.1f);
+        goals = new int[16];
+        for (int i = 0; i < goals.Length; i++)
+        {
+            goals[i] = i == levelNo ? goal : i + 1;
+        }
+        this.tutorialSteps = tutorialSteps;
+        AdsLoader.instance = null;
+        var settings = T.Engine.Settings;
+        if (levelNo >= 0)
+        {
+            settings.SetInt(PrefKeys.LevelNo, levelNo);
+        }
+        settings.SetInt(PrefKeys.UnlockLevel, 1);
+        if (skipTutorial)
+        {
+            settings.SetInt(PrefKeys.Tutorial, 1);
+        }
+        prefs?.Invoke(settings);
+        T.Engine.Scenes.Register("GamePlay", Build);
+        T.Engine.Scenes.Register("MainMenu", e => e.CreateObject("Menu"));
+        T.Engine.Scenes.LoadNow("GamePlay");
+    }
+
+    public Engine Engine => T.Engine;
+
+    public SettingsStore Settings => T.Engine.Settings;
+
+    /// <summary>A person of that tag in front of the jaws; returns its collider.</summary>
+    public SphereCollider Person(string tag)
+    {
+        var obj = Engine.CreateObject(tag + "Person");
+        obj.Tag = tag;
+        if (tag == "Snake")
+        {
+            obj.AddBehaviour<TestSnake>();
+        }
+        else
+        {
+            obj.AddBehaviour<TestVictim>();
+        }
+        return obj.AddBehaviour<SphereCollider>();
+    }
+
+    /// <summary>A person of that tag enters the bite volume.</summary>
+    public SphereCollider BiteA(string tag)
+    {
+        var c = Person(tag);
+        Engine.SendTrigger(Bite, c, true);
+        return c;
+    }
+
+    public void Touch(string tag, bool enter = true)
+    {
+        var obj = Engine.CreateObject(tag + "Volume");
+        obj.Tag = tag;
+        Engine.SendTrigger(Player, obj.AddBehaviour<SphereCollider>(), enter);
+    }
+
+    private void Build(Engine e)
+    {
+        var levels = new SceneObject[16];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = e.CreateTemplate("Level" + i);
+            level.Transform.LocalPosition = new Vector3(i * 100f, 0f, 0f);
+            var marker = e.CreateObject("Start", level);
+            marker.Tag = "PlayerPos";
+            marker.Transform.LocalPosition = new Vector3(3f, 0f, 4f);
+            marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.1f);
+            levels[i] = level;
+        }
+        Handler = e.CreateObject("LevelHandler").AddBehaviour<Level_Handler>(h =>
+        {
+            h.Level = levels;
+            h.Level_Kill = goals;
+        });
+
+        var croc = e.CreateObject("Crocodile");
+        croc.Tag = "Player";
+        Blood = e.CreateObject("Blood", croc);
+        Blood.SetActive(false);
+        croc.AddBehaviour<AudioSource>();
+        Animator = croc.AddBehaviour<Animator>();
+        Skin = e.CreateObject("Skin", croc).AddBehaviour<MeshRenderer>();
+        Scream = e.CreateObject("Scream", croc).AddBehaviour<AudioSource>();
+        Scream.Enabled = false;
+        Player = croc.AddBehaviour<PlayerScript>(p =>
+        {
+            p.Blood = Blood;
+            p.crocodileAnimator = Animator;
+            p.screaming = Scream;
+            p.swim = SwimClip;
+            p.crocodileMaterial = Skins;
+            p.MaterialObj = Skin.Owner;
+        });
+        var jaws = e.CreateObject("Jaws", croc);
+        Bite = jaws.AddBehaviour<biteTrigger>();
+
+        var canvas = e.CreateObject("Hud");
+        SceneObject Hidden(string name)
+        {
+            var o = e.CreateObject(name, canvas);
+            o.SetActive(false);
+            return o;
+        }
+        Joystick = e.CreateObject("Joystick", canvas);
+        Map = e.CreateObject("Map", canvas);
+        Panel = e.CreateObject("ControlPanel", canvas);
+        YouWin = Hidden("YouWin");
+        Stars = Hidden("Stars");
+        PauseDialog = Hidden("PauseDialog");
+        GameOverDialog = Hidden("GameOverDialog");
+        ClearDialog = Hidden("LevelClearDialog");
+        Next = e.CreateObject("LevelNextButton", ClearDialog).AddBehaviour<Button>();
+        Tutorial = Hidden("Tutorial");
+        Steps = new SceneObject[tutorialSteps];
+        for (int i = 0; i < Steps.Length; i++)
+        {
+            Steps[i] = e.CreateObject("Step" + i, Tutorial);
+            Steps[i].SetActive(false);
+        }
+        Loading = Hidden("LoadingPanel");
+        Loading.AddBehaviour<LoadingManager>();
+        KillText = e.CreateObject("Kills", canvas).AddBehaviour<Text>();
+        Mission = e.CreateObject("Mission", canvas).AddBehaviour<Text>();
+        ClearKills = e.CreateObject("ClearKills", ClearDialog).AddBehaviour<Text>();
+        ClearEarning = e.CreateObject("ClearEarning", ClearDialog).AddBehaviour<Text>();
+        OverKills = e.CreateObject("OverKills", GameOverDialog).AddBehaviour<Text>();
+        Bar = e.CreateObject("HealthBar", canvas).AddBehaviour<Image>();
+
+        RatePanel = e.CreateObject("RateUsPanel");
+        RatePanel.SetActive(false);
+        Rate = e.CreateObject("RateUs").AddBehaviour<RateUs>(r => r.MainPanel = RatePanel);
+        Bite.ru = Rate;
+
+        Hud = canvas.AddBehaviour<UI_Manager>(h =>
+        {
+            h.Kill_txt = KillText;
+            h.Health_Bar = Bar;
+            h.joystick = Joystick;
+            h.YouWin = YouWin;
+            h.CompleteStars = Stars;
+            h.map = Map;
+            h.controlpanel = Panel;
+            h.PauseDialog = PauseDialog;
+            h.GameOverDialog = GameOverDialog;
+            h.LevelClearDialog = ClearDialog;
+            h.Clear_TKill = ClearKills;
+            h.Over_TKill = OverKills;
+            h.Clear_earning = ClearEarning;
+            h.Levelmessage = Mission;
+            h.Loading = Loading;
+            h.NEXTBTN = Next.Owner;
+            h.Tutorial = Tutorial;
+            h.TutorailObj = Steps;
+        });
+    }
+
+    /// <summary>Steps scaled time forward by seconds from now.</summary>
+    public void Wait(double seconds)
+    {
+        double until = Engine.Clock.Time + seconds;
+        int guard = (int)(seconds * 60) + 10;
+        while (Engine.Clock.Time < until - 1e-9)
+        {
+            if (guard-- == 0)
+            {
+                throw new InvalidOperationException("Scaled time stopped while waiting");
+            }
+            T.Step();
+        }
+    }
+
+    /// <summary>Steps frames of unscaled time (a pause holds scaled time).</summary>
+    public void WaitUnscaled(double seconds)
+    {
+        int frames = (int)Math.Round(seconds * 60);
+        T.Step(frames);
+    }
+}

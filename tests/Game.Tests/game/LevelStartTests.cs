@@ -1,0 +1,74 @@
+using Xunit;
+
+namespace SwampBite.Game.Tests.game;
+
+public class LevelStartTests
+{
+    [Fact]
+    public void The_level_number_picks_the_template_goal_and_start_marker()
+    {
+        var f = new LevelFixture(levelNo: 6, goal: 5);
+        f.T.Step();
+        Assert.Equal(5, f.Handler.Current_Level_kill);
+        Assert.Equal(600f, f.Handler.LevelObject!.Transform.Position.X, 3);
+        Assert.Equal("Kill 5 target", f.Mission.Value);
+        Assert.Equal("0/5", f.KillText.Value);
+        var marker = f.Handler.PlayerPos!.Transform;
+        Assert.Equal(marker.Position, f.Player.Transform.Position);
+        Assert.Equal(marker.Rotation, f.Player.Transform.Rotation);
+        Assert.Equal(603f, f.Player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void With_no_level_chosen_the_fallback_level_0_is_played()
+    {
+        var f = new LevelFixture(levelNo: -1);
+        f.T.Step();
+        Assert.Equal(1, f.Handler.Current_Level_kill);
+        Assert.Equal(3f, f.Player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_level_number_outside_the_set_plays_the_fallback_level_with_an_error_line()
+    {
+        var f = new LevelFixture(levelNo: 40);
+        f.T.Step();
+        Assert.True(f.T.Log.Contains("Level 40 is not in the level set; playing level 0"));
+        Assert.Equal(3f, f.Player.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_crocodile_wears_the_skin_of_the_chosen_character(int weapon)
+    {
+        var f = new LevelFixture(prefs: s => s.SetInt(PrefKeys.WeaponNo, weapon));
+        f.T.Step();
+        Assert.Same(f.Skins[weapon], f.Skin.Material);
+    }
+
+    [Fact]
+    public void The_scream_starts_at_the_first_alarm_and_stays_on()
+    {
+        var f = new LevelFixture();
+        f.T.Step();
+        Assert.False(f.Scream.Enabled);
+        f.Player.screamingfunc();
+        f.Player.screamingfunc();
+        Assert.True(f.Scream.Enabled);
+    }
+
+    [Fact]
+    public void A_level_start_resets_the_state_and_applies_the_sound_choice()
+    {
+        var f = new LevelFixture(prefs: s => s.SetInt(PrefKeys.GameSound, 1));
+        f.T.Step();
+        Assert.Equal(0, f.Hud.Kill);
+        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
+        Assert.Equal(1, f.Settings.GetInt(PrefKeys.FirstTime));
+        Assert.Equal(0, f.Settings.GetInt(PrefKeys.FirstTIME));
+        f.Hud.Pausebtn();
+        f.Hud.ResumeBtn();
+        Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
+    }
+}
