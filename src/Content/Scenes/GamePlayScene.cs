@@ -1,14 +1,56 @@
+using System.Numerics;
+using SwampBite.Content.Hud;
+using SwampBite.Content.Player;
 using SwampBite.Content.Ui;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Scenes;
 
-/// <summary>The "GamePlay" scene: the swamp, its HUD and the level's loading panel.</summary>
+/// <summary>
+/// The "GamePlay" scene, one for every level: the level set-up (which builds the level "LevelNo"
+/// names), the crocodile, the HUD with its dialogs and tutorial, the rate-us prompt, the loading
+/// panel, the rewarded-ad settlement and the autoplay pilot.
+/// </summary>
 public static class GamePlayScene
 {
     public static void Build(Engine engine)
     {
-        ShowcaseBuilder.BuildGamePlay(engine);
-        LoadingPanelBuilder.Build(engine, null, active: false);
+        engine.CreateObject("LevelHandler").AddBehaviour<Level_Handler>(h =>
+        {
+            h.Level = TestLevel.BuildTemplates(engine);
+            h.Level_Kill = TestLevel.KillGoals;
+        });
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
+        sun.AddBehaviour<Light>(l =>
+        {
+            l.Color = new Color(1f, 0.95f, 0.84f);
+            l.Intensity = 0.95f;
+        });
+        sun.AddBehaviour<Sky>(s =>
+        {
+            s.ZenithColor = new Color(0.22f, 0.47f, 0.82f);
+            s.HorizonColor = new Color(0.76f, 0.86f, 0.86f);
+            s.FogStart = 60f;
+            s.FogEnd = 220f;
+        });
+        var cameraObj = engine.CreateObject("Main Camera");
+        cameraObj.AddBehaviour<Camera>();
+        var follow = cameraObj.AddBehaviour<FollowCamera>(f =>
+        {
+            f.Offset = new Vector3(0f, 8.5f, -11.5f);
+            f.LookOffset = new Vector3(0f, 0.5f, 5f);
+        });
+
+        var loading = LoadingPanelBuilder.Build(engine, null, active: false);
+        var hud = HudBuilder.Build(engine, loading.Owner);
+        var rate = RateUsBuilder.Build(engine);
+        var player = CrocodileBuilder.Build(engine, HudBuilder.JoystickOf(hud), cameraObj.Transform, rate);
+        follow.Target = player.Transform;
+
+        engine.CreateObject("RewardedAds").AddBehaviour<OnRewardedComplete>();
+        engine.CreateObject("Autoplay").AddBehaviour<AutoplayPilot>(a => a.CameraTransform = cameraObj.Transform);
     }
 }

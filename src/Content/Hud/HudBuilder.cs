@@ -1,0 +1,135 @@
+using System.Numerics;
+using SwampBite.Content.Ui;
+using SwampBite.Game;
+using SwampBite.Platform;
+
+namespace SwampBite.Content.Hud;
+
+/// <summary>
+/// The level's screen: joystick, health bar, kill counter, mission line, minimap, control panel
+/// with the pause button, win banner and stars, the pause, level-clear and game-over dialogs and
+/// the tutorial overlay, all wired to the <see cref="UI_Manager"/> on the canvas.
+/// </summary>
+public static class HudBuilder
+{
+    private static readonly Color Dim = Color.FromBytes(0, 0, 0, 150);
+    private static readonly Color Red = Color.FromBytes(200, 48, 40);
+    private static readonly Color Frame = Color.FromBytes(20, 20, 20, 200);
+
+    /// <summary>The joystick that steers the crocodile (the HUD's <c>joystick</c> object carries it).</summary>
+    public static Joystick JoystickOf(UI_Manager hud) => hud.joystick!.GetBehaviour<Joystick>()!;
+
+    public static UI_Manager Build(Engine engine, SceneObject loading)
+    {
+        var canvas = engine.CreateObject("HudCanvas");
+        var hud = canvas.AddBehaviour<UI_Manager>();
+
+        var joystick = canvas.Engine.CreateObject("Joystick", canvas).AddBehaviour<Joystick>(j => j.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(230f, 230f)));
+
+        var barFrame = UiFactory.Box(engine, canvas, "HealthFrame", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(360f, 34f), Frame);
+        barFrame.CornerRadius = 8f;
+        var bar = UiFactory.Box(engine, barFrame.Owner, "HealthBar", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(352f, 26f), Red);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.CornerRadius = 6f;
+
+        var killBox = UiFactory.Box(engine, canvas, "KillBox", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 60f), Frame);
+        killBox.CornerRadius = 12f;
+        var kills = UiFactory.Label(engine, killBox.Owner, "KillCounter", "0/0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 56f), 40f, Color.White);
+        var mission = UiFactory.Label(engine, canvas, "MissionLine", "", new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(600f, 40f), 30f, UiFactory.Accent);
+
+        var map = UiFactory.Box(engine, canvas, "Minimap", new Vector2(1f, 0f), new Vector2(-24f, 90f), new Vector2(200f, 200f), Color.FromBytes(30, 80, 60, 200));
+        map.CornerRadius = 100f;
+        var dots = new Image[32];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            dots[i] = UiFactory.Box(engine, map.Owner, "MinimapDot" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), Color.Clear);
+            dots[i].CornerRadius = 5f;
+            dots[i].BlocksPointer = false;
+        }
+        UiFactory.Box(engine, map.Owner, "MinimapPlayer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), UiFactory.Accent).CornerRadius = 7f;
+        map.Owner.AddBehaviour<MinimapView>(m =>
+        {
+            m.Dots = dots;
+            m.Radius = 95f;
+        });
+
+        var panel = engine.CreateObject("ControlPanel", canvas);
+        UiFactory.Button(engine, panel, "PauseButton", "II", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(64f, 64f), hud.Pausebtn);
+
+        var youWin = UiFactory.Label(engine, canvas, "YouWin", "YOU WIN!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 160f), 120f, UiFactory.Accent);
+        youWin.Owner.SetActive(false);
+        var stars = engine.CreateObject("CompleteStars", canvas);
+        for (int i = 0; i < 3; i++)
+        {
+            var s = UiFactory.Box(engine, stars, "Star" + (i + 1), new Vector2(0.5f, 0.18f), new Vector2((i - 1) * 110f, i == 1 ? -16f : 0f), new Vector2(90f, 90f), UiFactory.Accent);
+            s.CornerRadius = 20f;
+        }
+        stars.SetActive(false);
+
+        var pause = Dialog(engine, canvas, "PauseDialog", "PAUSED");
+        UiFactory.Button(engine, pause.Panel, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(300f, 70f), hud.ResumeBtn);
+        Pair(engine, pause.Panel, "HomeButton", "Home", -160f, hud.PauseHome, hud.HomeBtn);
+        Pair(engine, pause.Panel, "ReplayButton", "Replay", 160f, hud.PauseReply, hud.ReplyBtn);
+
+        var clear = Dialog(engine, canvas, "LevelClearDialog", "LEVEL CLEAR");
+        var clearKills = Line(engine, clear.Panel, "ClearKills", "Kills", -60f);
+        var clearCoins = Line(engine, clear.Panel, "ClearEarning", "Coins", 0f);
+        Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn);
+        Pair(engine, clear.Panel, "ReplayButton", "Replay", 0f, hud.ClearReply, hud.ReplyBtn);
+        var next = Pair(engine, clear.Panel, "LevelNextButton", "Next", 220f, hud.ClearNext, hud.NextBtn);
+
+        var over = Dialog(engine, canvas, "GameOverDialog", "GAME OVER");
+        var overKills = Line(engine, over.Panel, "OverKills", "Kills", -30f);
+        Pair(engine, over.Panel, "HomeButton", "Home", -160f, hud.FailedHome, hud.HomeBtn);
+        Pair(engine, over.Panel, "ReplayButton", "Replay", 160f, hud.FailedReply, hud.ReplyBtn);
+
+        var tutorial = TutorialBuilder.Build(engine, canvas, hud);
+
+        hud.Kill_txt = kills;
+        hud.Health_Bar = bar;
+        hud.joystick = joystick.Owner;
+        hud.YouWin = youWin.Owner;
+        hud.CompleteStars = stars;
+        hud.map = map.Owner;
+        hud.controlpanel = panel;
+        hud.PauseDialog = pause.Root;
+        hud.GameOverDialog = over.Root;
+        hud.LevelClearDialog = clear.Root;
+        hud.Clear_TKill = clearKills;
+        hud.Over_TKill = overKills;
+        hud.Clear_earning = clearCoins;
+        hud.Levelmessage = mission;
+        hud.Loading = loading;
+        hud.NEXTBTN = next.Owner;
+        hud.Tutorial = tutorial.Root;
+        hud.TutorailObj = tutorial.Steps;
+        return hud;
+    }
+
+    private readonly record struct DialogParts(SceneObject Root, SceneObject Panel);
+
+    private static DialogParts Dialog(Engine engine, SceneObject canvas, string name, string title)
+    {
+        var dim = UiFactory.FullPanel(engine, canvas, name, Dim);
+        dim.SortOrder = 50;
+        var box = UiFactory.Box(engine, dim.Owner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 440f), UiFactory.Panel);
+        box.CornerRadius = 24f;
+        UiFactory.Label(engine, box.Owner, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(680f, 80f), 64f, UiFactory.Accent);
+        dim.Owner.SetActive(false);
+        return new DialogParts(dim.Owner, box.Owner);
+    }
+
+    private static Text Line(Engine engine, SceneObject panel, string name, string caption, float y)
+    {
+        UiFactory.Label(engine, panel, name + "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(-120f, y), new Vector2(220f, 50f), 34f, Color.White, TextAlign.Left);
+        return UiFactory.Label(engine, panel, name, "0", new Vector2(0.5f, 0.5f), new Vector2(120f, y), new Vector2(220f, 50f), 40f, UiFactory.Accent, TextAlign.Right);
+    }
+
+    /// <summary>A dialog button that runs its ad call and then its navigation on one press.</summary>
+    private static Button Pair(Engine engine, SceneObject panel, string name, string caption, float x, Action ad, Action navigate)
+    {
+        var button = UiFactory.Button(engine, panel, name, caption, new Vector2(0.5f, 1f), new Vector2(x, -40f), new Vector2(200f, 70f), ad);
+        button.AddListener(navigate);
+        return button;
+    }
+}

@@ -1,0 +1,101 @@
+using SwampBite.Game;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Content.Tests;
+
+public class GamePlaySceneTests
+{
+    private static (Engine Engine, MemoryLogSink Log) Start(int levelNo, bool autoplay, int coins = 0)
+    {
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(log), Autoplay = autoplay });
+        GameContent.Register(engine);
+        engine.Settings.SetInt(PrefKeys.LevelNo, levelNo);
+        engine.Settings.SetInt(PrefKeys.UnlockLevel, 1);
+        engine.Settings.SetInt(PrefKeys.Coins, coins);
+        engine.Settings.SetInt(PrefKeys.Tutorial, 1);
+        engine.Scenes.LoadNow("GamePlay");
+        return (engine, log);
+    }
+
+    private static bool Shown(Engine engine, string name) => engine.FindByName(name) is not null;
+
+    [Fact]
+    public void Under_autoplay_level_1_is_won_paid_unlocked_and_the_prompts_open()
+    {
+        var (engine, log) = Start(1, autoplay: true, coins: 40);
+        int goal = Level_Handler.instance!.Current_Level_kill;
+        long frames = 0;
+        while (!Shown(engine, "LevelClearDialog") && frames < 60 * 120)
+        {
+            engine.Frame(1f / 60f);
+            frames++;
+        }
+        var hud = UI_Manager.instance!;
+        Assert.True(Shown(engine, "LevelClearDialog"), "level-clear dialog after " + frames + " frames");
+        Assert.True(hud.Kill >= goal);
+        Assert.Equal(40 + 100 * hud.Kill, engine.Settings.GetInt(PrefKeys.Coins));
+        Assert.Equal(2, engine.Settings.GetInt(PrefKeys.UnlockLevel));
+        Assert.True(log.Contains("oPENING RateUs"));
+        Assert.True(Shown(engine, "RateUsPanel"));
+        Assert.False(Shown(engine, "Joystick"));
+        Assert.False(hud.HasDied);
+
+        // The dialog's next button moves on to level 2 through the loading panel.
+        engine.FindByName("LevelNextButton")!.GetBehaviour<Button>()!.Press();
+        for (int i = 0; i < 120; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        engine.FindByName("ContinueButton")!.GetBehaviour<Button>()!.Press();
+        engine.Frame(1f / 60f);
+        engine.Frame(1f / 60f);
+        Assert.Equal(2, engine.Settings.GetInt(PrefKeys.LevelNo));
+        Assert.Equal("0/" + Level_Handler.instance!.Level_Kill[2], engine.FindByName("KillCounter")!.GetBehaviour<Text>()!.Value);
+    }
+
+    [Fact]
+    public void With_no_input_the_game_over_dialog_opens_10000_frames_and_3_s_after_the_start()
+    {
+        var (engine, _) = Start(1, autoplay: false);
+        for (int i = 0; i < 10000 + 179; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(UI_Manager.instance!.HasDied);
+        Assert.False(Shown(engine, "GameOverDialog"));
+        engine.Frame(1f / 60f);
+        Assert.True(Shown(engine, "GameOverDialog"));
+        Assert.Equal(0f, engine.Clock.TimeScale);
+        Assert.Equal(0, UI_Manager.instance.Kill);
+    }
+
+    [Fact]
+    public void The_scene_holds_the_pressable_objects_by_their_names()
+    {
+        var (engine, _) = Start(3, autoplay: false);
+        engine.Frame(1f / 60f);
+        engine.FindByName("PauseButton")!.GetBehaviour<Button>()!.Press();
+        Assert.Equal(0f, engine.Clock.TimeScale);
+        Assert.NotNull(engine.FindByName("HomeButton"));
+        Assert.NotNull(engine.FindByName("ReplayButton"));
+        engine.FindByName("ResumeButton")!.GetBehaviour<Button>()!.Press();
+        Assert.Equal(1f, engine.Clock.TimeScale);
+        Assert.False(Shown(engine, "PauseDialog"));
+        Assert.Equal("Kill " + Level_Handler.instance!.Level_Kill[3] + " target", engine.FindByName("MissionLine")!.GetBehaviour<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_first_level_start_shows_the_tutorial_and_skip_ends_it_for_good()
+    {
+        var (engine, _) = Start(1, autoplay: false);
+        engine.Settings.SetInt(PrefKeys.Tutorial, 0);
+        engine.Scenes.LoadNow("GamePlay");
+        engine.Frame(1f / 60f);
+        Assert.True(Shown(engine, "TutorialOverlay"));
+        engine.FindByName("SkipButton")!.GetBehaviour<Button>()!.Press();
+        Assert.False(Shown(engine, "TutorialOverlay"));
+        Assert.Equal(1, engine.Settings.GetInt(PrefKeys.Tutorial));
+    }
+}
