@@ -18,9 +18,11 @@ internal static class Program
                 return PhysicsBench.Run(rest);
             case "menu":
                 return MenuBench.Run(rest);
+            case "level":
+                return LevelBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds]");
                 return name.Length == 0 ? 0 : 2;
         }
     }
