@@ -60,7 +60,7 @@ internal static class LevelBench
         }
 
         Console.WriteLine($"level {level} under autoplay: {rounds} rounds, {won} won, {kills} kills, {totalFrames} frames ({totalFrames / 60.0 / rounds:F1} s of game time a round)");
-        Console.WriteLine($"{totalFrames / seconds:F0} frames per second; {(double)totalBytes / totalFrames:F1} bytes allocated per frame over the hunt, {(quietFrames == 0 ? 0 : (double)quietBytes / quietFrames):F2} per frame without a kill; {allocating} frames allocated at all (kills, bodies, the win steps)");
+        Console.WriteLine($"{totalFrames / seconds:F0} frames per second; {(double)totalBytes / totalFrames:F1} bytes allocated per frame over the hunt, {(quietFrames == 0 ? 0 : (double)quietBytes / quietFrames):F2} per frame without a kill; {allocating} frames allocated at all (events: bites, shots, people noticing the crocodile, bodies, the win steps)");
         return 0;
     }
 }

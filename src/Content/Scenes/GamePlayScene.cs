@@ -1,5 +1,6 @@
 using System.Numerics;
 using SwampBite.Content.Hud;
+using SwampBite.Content.Levels;
 using SwampBite.Content.Player;
 using SwampBite.Content.Ui;
 using SwampBite.Game;
@@ -18,8 +19,8 @@ public static class GamePlayScene
     {
         engine.CreateObject("LevelHandler").AddBehaviour<Level_Handler>(h =>
         {
-            h.Level = TestLevel.BuildTemplates(engine);
-            h.Level_Kill = TestLevel.KillGoals;
+            h.Level = LevelCatalog.Templates(engine);
+            h.Level_Kill = LevelCatalog.KillGoals();
         });
 
         var sun = engine.CreateObject("Sun");

@@ -7,7 +7,7 @@ namespace SwampBite.Game;
 /// hits, the bite and death animations, and the people's scream. It neither moves the crocodile
 /// (the character motor does, from the HUD's joystick) nor holds its health (the HUD does).
 /// </summary>
-public sealed class PlayerScript : Behaviour
+public sealed class PlayerScript : Behaviour, ICrocodileAlarm
 {
     public static PlayerScript? instance;
 

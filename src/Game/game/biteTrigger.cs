@@ -31,16 +31,24 @@ public sealed class biteTrigger : Behaviour
         var obj = other.Owner;
         if (obj.CompareTag("Civilian"))
         {
-            Kill(obj, 2f, swim: false);
+            if (Count(swim: false))
+            {
+                obj.GetBehaviour<civilian>()?.GenerateRagdoll();
+                AfterKill(2f);
+            }
         }
         else if (obj.CompareTag("Civilianidle"))
         {
-            Kill(obj, 3f, swim: false);
+            if (Count(swim: false))
+            {
+                obj.GetBehaviour<Civialianidle>()?.GenerateRagdoll();
+                AfterKill(3f);
+            }
         }
         else if (obj.CompareTag("Snake"))
         {
             PlayerScript.instance?.bite();
-            var snake = obj.GetBehaviour<ISnakeVictim>();
+            var snake = obj.GetBehaviour<SnakeAI>();
             if (snake is not null)
             {
                 snake.SnakeDied = true;
@@ -48,20 +56,29 @@ public sealed class biteTrigger : Behaviour
         }
         else if (obj.CompareTag("Shooter"))
         {
-            Kill(obj, 3f, swim: false);
+            if (Count(swim: false))
+            {
+                obj.GetBehaviour<EnemyShooter>()?.GenerateRagdoll();
+                AfterKill(3f);
+            }
         }
         else if (obj.CompareTag("Boat"))
         {
-            Kill(obj, 3f, swim: true);
+            if (Count(swim: true))
+            {
+                obj.GetBehaviour<boatchr>()?.GenerateRagdoll();
+                AfterKill(3f);
+            }
         }
     }
 
-    private void Kill(SceneObject victim, float winDelay, bool swim)
+    /// <summary>The first steps of a counted kill: the count, the counter, the bite animation.</summary>
+    private bool Count(bool swim)
     {
         var hud = UI_Manager.instance;
         if (hud is null)
         {
-            return;
+            return false;
         }
         hud.Kill++;
         WriteCounter();
@@ -73,7 +90,13 @@ public sealed class biteTrigger : Behaviour
         {
             PlayerScript.instance?.bite();
         }
-        victim.GetBehaviour<IBiteVictim>()?.GenerateRagdoll();
+        return true;
+    }
+
+    /// <summary>The last steps of a counted kill, after the victim's death: the clear test and the heal.</summary>
+    private void AfterKill(float winDelay)
+    {
+        var hud = UI_Manager.instance!;
         int goal = Level_Handler.instance?.Current_Level_kill ?? 0;
         if (hud.Kill >= goal && !winScheduled)
         {

@@ -3,23 +3,6 @@ using SwampBite.Platform;
 
 namespace SwampBite.Game.Tests.game;
 
-/// <summary>A person that counts its death and leaves the scene, as the game's people do.</summary>
-internal sealed class TestVictim : Behaviour, IBiteVictim
-{
-    public int Deaths;
-
-    public void GenerateRagdoll()
-    {
-        Deaths++;
-        Destroy(Owner);
-    }
-}
-
-internal sealed class TestSnake : Behaviour, ISnakeVictim
-{
-    public bool SnakeDied { get; set; }
-}
-
 /// <summary>
 /// A "GamePlay" scene of the level logic only: the HUD with its dialogs, the level set-up with
 /// small level templates (a start marker each), the crocodile with its bite volume, and the
@@ -82,18 +65,30 @@ internal sealed class LevelFixture
 
     public SettingsStore Settings => T.Engine.Settings;
 
-    /// <summary>A person of that tag in front of the jaws; returns its collider.</summary>
+    /// <summary>A person (or snake) of that tag, far from the jaws; returns its collider. Its dead body is its first child.</summary>
     public SphereCollider Person(string tag)
     {
         var obj = Engine.CreateObject(tag + "Person");
         obj.Tag = tag;
+        obj.Transform.Position = new Vector3(-500f, 0f, -500f);
+        var body = Engine.CreateObject("Body", obj);
+        body.SetActive(false);
         if (tag == "Snake")
         {
-            obj.AddBehaviour<TestSnake>();
+            obj.AddBehaviour<ClipPlayer>();
+            obj.AddBehaviour<SnakeAI>();
         }
         else
         {
-            obj.AddBehaviour<TestVictim>();
+            obj.AddBehaviour<Animator>();
+            obj.AddBehaviour<NavAgent>();
+            switch (tag)
+            {
+                case "Civilian": obj.AddBehaviour<civilian>(c => c.CivialianRagdoll = body); break;
+                case "Civilianidle": obj.AddBehaviour<Civialianidle>(c => c.CivialianRagdoll = body); break;
+                case "Shooter": obj.AddBehaviour<EnemyShooter>(c => c.CivialianRagdoll = body); break;
+                default: obj.AddBehaviour<boatchr>(c => c.BreakableBoat = body); break;
+            }
         }
         return obj.AddBehaviour<SphereCollider>();
     }

@@ -86,7 +86,7 @@ public class WinSequenceTests
         f.BiteA("Civilian");
         f.Wait(6.0);
         f.Hud.Health_Amount = 0.5f;
-        var snake = f.BiteA("Snake").Owner.GetBehaviour<TestSnake>()!;
+        var snake = f.BiteA("Snake").Owner.GetBehaviour<SnakeAI>()!;
         Assert.True(snake.SnakeDied);
         Assert.Equal(1, f.Hud.Kill);
         Assert.Equal(0.5f, f.Hud.Health_Amount);
@@ -100,15 +100,19 @@ public class WinSequenceTests
         var f = new LevelFixture(levelNo: 4, goal: 12);
         f.T.Step();
         Assert.Equal("0/12", f.KillText.Value);
-        var boat = f.BiteA("Boat").Owner;
+        var boatCollider = f.Person("Boat");
+        var boat = boatCollider.Owner;
+        var wreck = boat.GetChild(0);
+        f.Engine.SendTrigger(f.Bite, boatCollider, true);
         Assert.True(f.Animator.GetTrigger("biteswim"));
         Assert.False(f.Animator.GetTrigger("bite"));
         f.BiteA("Civilianidle");
         Assert.Equal("2/12", f.KillText.Value);
         Assert.True(f.Animator.GetTrigger("bite"));
-        Assert.Equal(1, boat.GetBehaviour<TestVictim>()!.Deaths);
         f.T.Step();
         Assert.True(boat.IsDestroyed);
+        Assert.True(wreck.ActiveInHierarchy);
+        Assert.Null(wreck.Parent);
         f.Wait(10);
         Assert.False(f.YouWin.ActiveSelf);
     }
