@@ -51,7 +51,7 @@ public static class GamePlayScene
         var player = CrocodileBuilder.Build(engine, HudBuilder.JoystickOf(hud), cameraObj.Transform, rate);
         follow.Target = player.Transform;
 
-        engine.CreateObject("RewardedAds").AddBehaviour<OnRewardedComplete>();
+        AdServicesBuilder.Build(engine);
         engine.CreateObject("Autoplay").AddBehaviour<AutoplayPilot>(a => a.CameraTransform = cameraObj.Transform);
     }
 }

@@ -16,7 +16,7 @@ public static class MainMenuScene
 {
     public static void Build(Engine engine)
     {
-        engine.CreateObject("AdsLoader").AddBehaviour<AdsLoader>();
+        AdServicesBuilder.Build(engine);
 
         var managerObj = engine.CreateObject("MenuManager");
         // The sound source on the manager's own object is the click sound.

@@ -13,7 +13,7 @@ public static class StartRewardScene
 {
     public static void Build(Engine engine)
     {
-        engine.CreateObject("AdsLoader").AddBehaviour<AdsLoader>();
+        AdServicesBuilder.Build(engine);
         var card = SplashCard.Build(engine);
         var root = card.Owner;
 

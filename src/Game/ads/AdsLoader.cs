@@ -30,7 +30,8 @@ public sealed class AdsLoader : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is null || instance.IsDestroyed)
+        // An instance of another engine (an earlier run in the same process) is not a living one.
+        if (instance is null || instance.IsDestroyed || instance.Engine != Engine)
         {
             instance = this;
             Owner.KeepAcrossSceneLoads();

@@ -15,7 +15,8 @@ public sealed class OnRewardedComplete : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying)
+        // An instance of another engine (an earlier run in the same process) is not a living one.
+        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying && instance.Engine == Engine)
         {
             Destroy(Owner);
             return;
