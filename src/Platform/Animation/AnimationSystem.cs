@@ -12,17 +12,8 @@ public sealed class AnimationSystem : IEngineSystem
         log = engine.Log;
     }
 
-    public static AnimationSystem Of(Engine engine)
-    {
-        var system = engine.GetService<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem(engine);
-            engine.SetService(system);
-            engine.AddSystem(EnginePhase.Animation, system);
-        }
-        return system;
-    }
+    public static AnimationSystem Of(Engine engine) =>
+        engine.GetOrAddSystem(EnginePhase.Animation, static e => new AnimationSystem(e));
 
     public int AnimatorCount => animators.Count;
 

@@ -86,6 +86,31 @@ public sealed class Engine
 
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
+    /// <summary>The engine's service of type T, made by create on first use.</summary>
+    public T GetOrAddService<T>(Func<Engine, T> create) where T : class
+    {
+        var service = GetService<T>();
+        if (service is null)
+        {
+            service = create(this);
+            SetService(service);
+        }
+        return service;
+    }
+
+    /// <summary>The engine's system of type T, made by create on first use and stepped at phase from then on.</summary>
+    public T GetOrAddSystem<T>(EnginePhase phase, Func<Engine, T> create) where T : class, IEngineSystem
+    {
+        var system = GetService<T>();
+        if (system is null)
+        {
+            system = create(this);
+            SetService(system);
+            AddSystem(phase, system);
+        }
+        return system;
+    }
+
     public void AddSystem(EnginePhase phase, IEngineSystem system)
     {
         var list = phase switch

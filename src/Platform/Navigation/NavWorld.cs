@@ -22,17 +22,8 @@ public sealed class NavWorld : IEngineSystem
     }
 
     /// <summary>The engine's navigation, made and hooked into its animation phase on first use.</summary>
-    public static NavWorld Of(Engine engine)
-    {
-        var world = engine.GetService<NavWorld>();
-        if (world is null)
-        {
-            world = new NavWorld(engine);
-            engine.SetService(world);
-            engine.AddSystem(EnginePhase.Animation, world);
-        }
-        return world;
-    }
+    public static NavWorld Of(Engine engine) =>
+        engine.GetOrAddSystem(EnginePhase.Animation, static e => new NavWorld(e));
 
     public NavAreaTable Areas { get; } = new();
 

@@ -38,17 +38,8 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The engine's physics world, made and hooked into its physics step on first use.</summary>
-    public static PhysicsWorld Of(Engine engine)
-    {
-        var world = engine.GetService<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(engine);
-            engine.SetService(world);
-            engine.AddSystem(EnginePhase.PhysicsStep, world);
-        }
-        return world;
-    }
+    public static PhysicsWorld Of(Engine engine) =>
+        engine.GetOrAddSystem(EnginePhase.PhysicsStep, static e => new PhysicsWorld(e));
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

@@ -24,17 +24,8 @@ public sealed class TweenSystem : IEngineSystem
     }
 
     /// <summary>The engine's tweens, made and hooked into its animation phase on first use.</summary>
-    public static TweenSystem Of(Engine engine)
-    {
-        var system = engine.GetService<TweenSystem>();
-        if (system is null)
-        {
-            system = new TweenSystem(engine);
-            engine.SetService(system);
-            engine.AddSystem(EnginePhase.Animation, system);
-        }
-        return system;
-    }
+    public static TweenSystem Of(Engine engine) =>
+        engine.GetOrAddSystem(EnginePhase.Animation, static e => new TweenSystem(e));
 
     public int RunningCount => byId.Count;
 

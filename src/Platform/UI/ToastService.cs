@@ -35,17 +35,8 @@ public sealed class ToastService : IEngineSystem
         }
     }
 
-    public static ToastService Of(Engine engine)
-    {
-        var service = engine.GetService<ToastService>();
-        if (service is null)
-        {
-            service = new ToastService();
-            engine.SetService(service);
-            engine.AddSystem(EnginePhase.Animation, service);
-        }
-        return service;
-    }
+    public static ToastService Of(Engine engine) =>
+        engine.GetOrAddSystem(EnginePhase.Animation, static e => new ToastService());
 
     public void Show(string message, bool isLong)
     {

@@ -24,16 +24,8 @@ public sealed class PlatformAnimalControls : IAnimalControls
         this.engine = engine;
     }
 
-    public static IAnimalControls Of(Engine engine)
-    {
-        var controls = engine.GetService<IAnimalControls>();
-        if (controls is null)
-        {
-            controls = new PlatformAnimalControls(engine);
-            engine.SetService(controls);
-        }
-        return controls;
-    }
+    public static IAnimalControls Of(Engine engine) =>
+        engine.GetOrAddService<IAnimalControls>(static e => new PlatformAnimalControls(e));
 
     public bool Fire1Pressed => engine.Input.WasPressed(Key.Space) || engine.Input.PointerPressed;
 
