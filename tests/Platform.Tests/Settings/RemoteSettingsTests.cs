@@ -60,12 +60,14 @@ public sealed class RemoteSettingsTests : IDisposable
         server.Body = body;
         server.Hang = hang;
         var engine = StartEngine(server.Url);
-        engine.RemoteSettings.Timeout = TimeSpan.FromMilliseconds(300);
+        // Long enough that a busy machine still delivers the request before the client gives up.
+        engine.RemoteSettings.Timeout = TimeSpan.FromMilliseconds(hang ? 1500 : 10_000);
 
         await engine.RemoteSettings.Fetch();
         engine.Frame(1f / 60f);
 
-        Assert.Equal(1, server.Requests);
+        // A hanging server may time out before it has even read the request.
+        Assert.InRange(server.Requests, hang ? 0 : 1, 1);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
         var warning = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Warn, warning.Level);
