@@ -1,3 +1,4 @@
+using System.Globalization;
 using SwampBite.Platform;
 
 namespace SwampBite.Game;
@@ -94,7 +95,7 @@ public sealed partial class Menu_Manager
     public void BuyBtnFunc()
     {
         var priceText = InfoPanel[GunCounter].GetChild(1).GetBehaviour<Text>();
-        price = priceText is not null && int.TryParse(priceText.Value, out int parsed) ? parsed : int.MaxValue;
+        price = priceText is not null && int.TryParse(priceText.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : int.MaxValue;
         if (!StoreRules.CanAfford(price, Engine.Settings.GetInt(PrefKeys.Coins)))
         {
             NoCash?.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SwampBite.Platform;
 
 namespace SwampBite.Game;
@@ -132,11 +133,13 @@ public sealed partial class Menu_Manager : Behaviour
     /// <summary>The one handler of the fifteen level buttons: the pressed one is the selected object.</summary>
     public void LevelBtnFunc()
     {
+        // Anything but a level button leaves the chosen level alone (a failed parse would make it 0).
         var pressed = Engine.Ui.Selected;
-        if (pressed is null || !int.TryParse(pressed.Name, out number))
+        if (pressed is null || !int.TryParse(pressed.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int chosen))
         {
             return;
         }
+        number = chosen;
         Engine.Log.Info("number" + number);
         if (LevelSelection.IsUnlocked(number, Engine.Settings.GetInt(PrefKeys.UnlockLevel)))
         {

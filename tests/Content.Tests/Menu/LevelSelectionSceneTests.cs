@@ -98,6 +98,23 @@ public class LevelSelectionSceneTests
         Assert.Equal(5, run.Settings.GetInt(PrefKeys.LevelNo));
     }
 
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("-3")]
+    public void A_selected_object_that_is_not_a_level_button_keeps_the_chosen_level(string selected)
+    {
+        var run = new MenuRun(settings: MenuRun.Returning(4)).Start("MainMenu");
+        run.Press("PlayButton");
+        run.Step();
+        run.Press("2");
+        var other = run.Engine.CreateObject(selected);
+        run.Engine.Ui.Selected = other;
+        run.Menu.LevelBtnFunc();
+        Assert.Equal(2, run.Menu.number);
+        run.Press("NextButton");
+        Assert.Equal(2, run.Settings.GetInt(PrefKeys.LevelNo));
+    }
+
     [Fact]
     public void The_highest_mission_is_typed_the_first_time_the_panel_opens_and_the_chosen_one_after()
     {
