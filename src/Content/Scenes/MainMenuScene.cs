@@ -78,7 +78,6 @@ public static class MainMenuScene
             t.efxSource = typeSound;
             t.typeSound1 = MenuSounds.TypeClick1;
             t.typeSound2 = MenuSounds.TypeClick2;
-            t.letterPause = 0.05f;
         });
 
         DailyRewardPanelBuilder.Build(engine, null);

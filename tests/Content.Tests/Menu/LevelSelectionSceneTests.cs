@@ -124,6 +124,9 @@ public class LevelSelectionSceneTests
         run.Press("PlayButton");
         run.Step();
         Assert.Equal(SwampBite.Content.Menu.MissionTexts.Levels[2][..1], mission.Value);
+        // A letter every 0.2 s of game time.
+        run.StepSeconds(0.3);
+        Assert.Equal(SwampBite.Content.Menu.MissionTexts.Levels[2][..2], mission.Value);
         run.StepSeconds(10);
         Assert.Equal(SwampBite.Content.Menu.MissionTexts.Levels[2], mission.Value);
 
