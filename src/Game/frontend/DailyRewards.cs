@@ -50,10 +50,26 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     /// <summary>The reward of a day counted from 1.</summary>
     public Reward GetReward(int day) => rewards[day - 1];
 
+    // The damaged stored claim time already reported, so the checks of every update say it once.
+    private string? reportedDamagedTime;
+
     public void CheckRewards()
     {
         string lastClaimText = Engine.Settings.GetString(LastRewardTimeKey);
         lastReward = Engine.Settings.GetInt(LastRewardKey);
+        if (lastClaimText.Length > 0 && !RewardWindow.TryParseClaimTime(lastClaimText, out _))
+        {
+            // A damaged stored time cannot place the streak: it starts again at day 1, and the stored
+            // value stays as it is until the next claim writes a good one.
+            if (lastClaimText != reportedDamagedTime)
+            {
+                reportedDamagedTime = lastClaimText;
+                Engine.Log.Error("Daily rewards: the stored " + LastRewardTimeKey + " is not a claim time; the streak starts again at day 1");
+            }
+            availableReward = 1;
+            lastReward = 0;
+            return;
+        }
         var check = RewardWindow.Check(lastClaimText, lastReward, rewards.Count, Now);
         availableReward = check.AvailableReward;
         lastReward = check.LastReward;

@@ -37,6 +37,9 @@ public static class RewardWindow
         return new RewardCheck(RewardCheckKind.Reset, 1, 0, elapsed);
     }
 
+    public static bool TryParseClaimTime(string text, out DateTime time) =>
+        DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
+
     public static DateTime ParseClaimTime(string text) =>
         DateTime.ParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
 

@@ -25,10 +25,13 @@ public sealed class RandomSource
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 
     /// <summary>A float in [min, max], both inclusive.</summary>
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + Unit() * (max - min);
 
-    /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)random.NextDouble();
+    /// <summary>A float in [0, 1], both inclusive.</summary>
+    public float Value => Unit();
+
+    // Next(0, int.MaxValue) gives 0 … int.MaxValue - 1, so dividing by that top value reaches 1 exactly.
+    private float Unit() => (float)(random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
 
     /// <summary>A point inside the unit sphere.</summary>
     public System.Numerics.Vector3 InsideUnitSphere()

@@ -170,6 +170,27 @@ public class DailyRewardsTests
         Assert.Equal(reset ? 0 : lastDay, p.States.Count(s => s == DailyRewardState.CLAIMED));
     }
 
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("2026-13-45T99:00:00")]
+    public void A_damaged_stored_claim_time_restarts_the_streak_with_one_error_line(string stored)
+    {
+        var p = new Panel(Ten, e =>
+        {
+            e.Settings.SetInt("LastReward_3", 4);
+            e.Settings.SetString("LastRewardTime_3", stored);
+        });
+        Assert.True(p.PanelShown);
+        Assert.Equal(1, p.Rewards.availableReward);
+        Assert.DoesNotContain(DailyRewardState.CLAIMED, p.States);
+        var errors = p.T.Log.Lines.Where(l => l.Level == SwampBite.Platform.LogLevel.Error).Select(l => l.Text).ToArray();
+        Assert.Equal(new[] { "Daily rewards: the stored LastRewardTime_3 is not a claim time; the streak starts again at day 1" }, errors);
+        Assert.Equal(stored, p.E.Settings.GetString("LastRewardTime_3"));
+        p.Claim();
+        Assert.Equal(100, p.Coins);
+        Assert.Equal(1, p.E.Settings.GetInt("LastReward_3"));
+    }
+
     [Fact]
     public void After_the_last_day_the_streak_starts_again_at_day_one_with_nothing_claimed()
     {
