@@ -106,6 +106,21 @@ public class AnimalDriverTests
     }
 
     [Fact]
+    public void A_keyboard_controller_without_a_driver_says_so_once_and_stays_off()
+    {
+        var world = new NpcWorld();
+        world.Engine.SetService<IAnimalControls>(new FakeControls { Letter = 'I', Fire1Pressed = true, Vertical = 1f });
+        var animal = world.Engine.CreateObject("Komodo");
+        var controller = animal.AddBehaviour<KomodoDragonUserController>();
+
+        world.Step(30);
+
+        Assert.Equal(1, world.Log.Count(LogLevel.Error));
+        Assert.True(world.Log.Contains("KomodoDragonUserController on 'Komodo' has no KomodoDragonCharacter; it stays still"));
+        Assert.False(controller.Enabled);
+    }
+
+    [Fact]
     public void The_orbit_camera_follows_its_target_smoothly_and_turns_only_while_the_button_is_held()
     {
         var world = new NpcWorld();

@@ -11,8 +11,8 @@ public sealed class KomodoDragonUserController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        komodoDragonCharacter = Owner.GetBehaviour<KomodoDragonCharacter>()!;
         controls = PlatformAnimalControls.Of(Engine);
+        Parts.Take(this, out komodoDragonCharacter);
     }
 
     protected override void OnFrame()
