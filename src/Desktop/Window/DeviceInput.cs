@@ -27,6 +27,12 @@ internal static class DeviceInput
         Hold(input, Key.Space, KeyboardKey.Space);
         Hold(input, Key.Enter, KeyboardKey.Enter);
         Hold(input, Key.F11, KeyboardKey.F11);
+        Hold(input, Key.E, KeyboardKey.E);
+        Hold(input, Key.H, KeyboardKey.H);
+        Hold(input, Key.I, KeyboardKey.I);
+        Hold(input, Key.K, KeyboardKey.K);
+        Hold(input, Key.M, KeyboardKey.M);
+        Hold(input, Key.R, KeyboardKey.R);
         bool w = Hold(input, Key.W, KeyboardKey.W), a = Hold(input, Key.A, KeyboardKey.A);
         bool s = Hold(input, Key.S, KeyboardKey.S), d = Hold(input, Key.D, KeyboardKey.D);
         bool up = Hold(input, Key.Up, KeyboardKey.Up), down = Hold(input, Key.Down, KeyboardKey.Down);

@@ -15,4 +15,10 @@ public enum Key
     Down,
     Left,
     Right,
+    E,
+    H,
+    I,
+    K,
+    M,
+    R,
 }

@@ -6,8 +6,8 @@ namespace SwampBite.Game;
 /// <summary>
 /// The animal controls from the platform's input: the axes from the stick (which the host feeds
 /// from the arrow and WASD keys), fire from Space or a pointer press, the mouse axes from the
-/// pointer's movement. The platform reports no letter keys beyond W, A, S and D and no wheel yet,
-/// so those read as not pressed. <see cref="Of"/> gives the engine's controls (a service, so a
+/// pointer's movement, the scroll from the mouse wheel, and the letter actions from their keys.
+/// <see cref="Of"/> gives the engine's controls (a service, so a
 /// test or another host can offer its own).
 /// </summary>
 public sealed class PlatformAnimalControls : IAnimalControls
@@ -37,7 +37,7 @@ public sealed class PlatformAnimalControls : IAnimalControls
 
     public float MouseY => -Delta().Y;
 
-    public float MouseScroll => 0f;
+    public float MouseScroll => engine.Input.Scroll;
 
     public bool LeftMouseHeld => engine.Input.PointerDown;
 
@@ -47,6 +47,12 @@ public sealed class PlatformAnimalControls : IAnimalControls
         'A' => engine.Input.WasPressed(Key.A),
         'S' => engine.Input.WasPressed(Key.S),
         'D' => engine.Input.WasPressed(Key.D),
+        'E' => engine.Input.WasPressed(Key.E),
+        'H' => engine.Input.WasPressed(Key.H),
+        'I' => engine.Input.WasPressed(Key.I),
+        'K' => engine.Input.WasPressed(Key.K),
+        'M' => engine.Input.WasPressed(Key.M),
+        'R' => engine.Input.WasPressed(Key.R),
         _ => false,
     };
 
