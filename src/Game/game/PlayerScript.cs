@@ -36,10 +36,17 @@ public sealed class PlayerScript : Behaviour, ICrocodileAlarm
         playerAudio = Owner.GetBehaviour<AudioSource>();
         int skin = Engine.Settings.GetInt(PrefKeys.WeaponNo);
         var renderer = MaterialObj?.GetBehaviour<MeshRenderer>();
-        if (renderer is not null && skin >= 0 && skin < crocodileMaterial.Length)
+        if (renderer is null || crocodileMaterial.Length == 0)
         {
-            renderer.Material = crocodileMaterial[skin];
+            return;
         }
+        if (skin < 0 || skin >= crocodileMaterial.Length)
+        {
+            // A damaged or hand-edited store: the first character is always owned, so it wears that one.
+            Engine.Log.Error($"Character {skin} has no skin; wearing the first one");
+            skin = 0;
+        }
+        renderer.Material = crocodileMaterial[skin];
     }
 
     public void screamingfunc()

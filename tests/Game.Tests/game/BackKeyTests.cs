@@ -45,12 +45,21 @@ public class BackKeyTests
         Assert.True(JustShown(f));
     }
 
-    [Fact]
-    public void In_a_stopped_dialog_a_first_press_stays_armed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_stopped_dialog_a_first_press_stays_armed(bool gameOver)
     {
         var f = new LevelFixture();
         f.T.Step();
-        f.Hud.Pausebtn();
+        if (gameOver)
+        {
+            f.Hud.GameOver();
+        }
+        else
+        {
+            f.Hud.Pausebtn();
+        }
         Back(f);
         f.WaitUnscaled(30);
         Assert.False(f.Engine.QuitRequested);

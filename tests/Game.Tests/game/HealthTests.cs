@@ -53,6 +53,23 @@ public class HealthTests
     }
 
     [Fact]
+    public void A_second_hit_within_the_second_does_not_keep_the_blood_longer_than_the_first_hide()
+    {
+        var f = new LevelFixture();
+        f.T.Step();
+        f.Touch("Bullet");
+        f.Wait(0.5);
+        f.Touch("Bullet");
+        f.Wait(0.6);
+        Assert.False(f.Blood.ActiveSelf);
+        // A hit during the death delay still lowers health, below 0 as well.
+        f.Hud.Health_Amount = 0f;
+        f.T.Step();
+        f.Touch("Bullet");
+        Assert.True(f.Hud.Health_Amount < -0.04f);
+    }
+
+    [Fact]
     public void Water_volumes_switch_swimming_and_its_sound_on_and_leaving_either_stops_them()
     {
         var f = new LevelFixture();

@@ -20,6 +20,21 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void A_replay_puts_the_crocodile_back_on_the_marker()
+    {
+        var f = new LevelFixture(levelNo: 7);
+        f.T.Step();
+        f.Player.Transform.Position = new System.Numerics.Vector3(-50f, 0f, 20f);
+        f.Engine.Scenes.LoadNow("GamePlay");
+        f.T.Step();
+        var player = PlayerScript.instance!.Transform;
+        var marker = Level_Handler.instance!.PlayerPos!.Transform;
+        Assert.Equal(marker.Position, player.Position);
+        Assert.Equal(marker.Rotation, player.Rotation);
+        Assert.Equal(703f, player.Position.X, 3);
+    }
+
+    [Fact]
     public void With_no_level_chosen_the_fallback_level_0_is_played()
     {
         var f = new LevelFixture(levelNo: -1);
@@ -38,13 +53,16 @@ public class LevelStartTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void The_crocodile_wears_the_skin_of_the_chosen_character(int weapon)
+    [InlineData(0, 0, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(-1, 0, true)]
+    public void The_crocodile_wears_the_skin_of_the_chosen_character(int weapon, int worn, bool logged)
     {
         var f = new LevelFixture(prefs: s => s.SetInt(PrefKeys.WeaponNo, weapon));
         f.T.Step();
-        Assert.Same(f.Skins[weapon], f.Skin.Material);
+        Assert.Same(f.Skins[worn], f.Skin.Material);
+        Assert.Equal(logged, f.T.Log.Contains($"Character {weapon} has no skin; wearing the first one"));
     }
 
     [Fact]
