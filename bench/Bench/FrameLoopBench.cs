@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using SwampBite.Platform;
 
 namespace SwampBite.Bench;
@@ -61,19 +60,9 @@ internal static class FrameLoopBench
             engine.Frame(dt);
         }
 
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Frame(dt);
-        }
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
+        var (msPerFrame, bytesPerFrame) = FrameMeasure.Run(engine, frames);
         Console.WriteLine($"frame loop: {frames} frames, 1000 behaviours, {engine.Calls.Count} pending delayed calls, {engine.Tasks.Count} live tasks");
-        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {(double)allocated / frames:F2} bytes allocated per frame");
+        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {bytesPerFrame:F2} bytes allocated per frame");
         return 0;
     }
 }

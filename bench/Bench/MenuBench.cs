@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SwampBite.Content;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -42,19 +41,9 @@ internal static class MenuBench
             engine.Frame(dt);
         }
 
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Frame(dt);
-        }
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
+        var (msPerFrame, bytesPerFrame) = FrameMeasure.Run(engine, frames);
         Console.WriteLine($"main menu: {frames} frames, level selection open, daily countdown running");
-        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {(double)allocated / frames:F2} bytes allocated per frame");
+        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {bytesPerFrame:F2} bytes allocated per frame");
         return 0;
     }
 }

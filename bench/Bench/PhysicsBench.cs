@@ -117,21 +117,13 @@ internal static class PhysicsBench
         }
         var physics = PhysicsWorld.Of(engine);
         int pathsBefore = CountPaths(engine);
-        GC.Collect();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Frame(Dt);
-        }
-        watch.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var (msPerFrame, bytesPerFrame) = FrameMeasure.Run(engine, frames);
         double paths = (CountPaths(engine) - pathsBefore) / (double)frames;
         if (!report)
         {
             return;
         }
-        Console.WriteLine($"| {count:N0} | {watch.Elapsed.TotalMilliseconds / frames:F3} | {paths:F2} | {physics.ContactCount} | {(double)allocated / frames:F1} |");
+        Console.WriteLine($"| {count:N0} | {msPerFrame:F3} | {paths:F2} | {physics.ContactCount} | {bytesPerFrame:F1} |");
     }
 
     /// <summary>Arrivals so far, read from the agents' own counters.</summary>

@@ -1,0 +1,24 @@
+using System.Diagnostics;
+using SwampBite.Platform;
+
+namespace SwampBite.Bench;
+
+/// <summary>Steps an engine for a number of 1/60 s frames and reports the mean time and the bytes allocated per frame.</summary>
+internal static class FrameMeasure
+{
+    public const float Dt = 1f / 60f;
+
+    public static (double MsPerFrame, double BytesPerFrame) Run(Engine engine, int frames)
+    {
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Frame(Dt);
+        }
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (watch.Elapsed.TotalMilliseconds / frames, (double)allocated / frames);
+    }
+}
