@@ -70,23 +70,8 @@ public static class Primitives
                 b.AddVertex(n * 0.5f, n, new Vector2((float)s / segments, (float)r / rings));
             }
         }
-        int row = segments + 1;
         var tri = new OrientedTriangles(b);
-        for (int r = 0; r < rings; r++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int i0 = r * row + s, i1 = i0 + 1, i2 = i0 + row, i3 = i2 + 1;
-                if (r > 0)
-                {
-                    tri.Add(i0, i1, i2);
-                }
-                if (r < rings - 1)
-                {
-                    tri.Add(i1, i3, i2);
-                }
-            }
-        }
+        AddRingGrid(tri, rings, segments);
         return b.Build("Sphere");
     }
 
@@ -134,26 +119,13 @@ public static class Primitives
         }
     }
 
-    private static Mesh BuildCapsule(int segments, int capRings)
+    /// <summary>
+    /// Triangles over a grid of rings × segments quads whose vertex rows run from pole to pole; the
+    /// first and last rows meet at the poles, so their degenerate halves are left out.
+    /// </summary>
+    private static void AddRingGrid(OrientedTriangles tri, int rings, int segments)
     {
-        var b = new MeshBuilder();
-        var tri = new OrientedTriangles(b);
-        int rings = capRings * 2 + 1;
         int row = segments + 1;
-        for (int r = 0; r <= rings; r++)
-        {
-            // Rings 0..capRings are the top hemisphere, the rest the bottom one, shifted by ±0.5.
-            bool top = r <= capRings;
-            float phi = top ? MathF.PI / 2f * r / capRings : MathF.PI / 2f + MathF.PI / 2f * (r - capRings - 1) / capRings;
-            float shift = top ? 0.5f : -0.5f;
-            for (int s = 0; s <= segments; s++)
-            {
-                float theta = 2f * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                var p = n * 0.5f + new Vector3(0f, shift, 0f);
-                b.AddVertex(p, n, new Vector2((float)s / segments, (1f - p.Y) / 2f));
-            }
-        }
         for (int r = 0; r < rings; r++)
         {
             for (int s = 0; s < segments; s++)
@@ -169,6 +141,28 @@ public static class Primitives
                 }
             }
         }
+    }
+
+    private static Mesh BuildCapsule(int segments, int capRings)
+    {
+        var b = new MeshBuilder();
+        var tri = new OrientedTriangles(b);
+        int rings = capRings * 2 + 1;
+        for (int r = 0; r <= rings; r++)
+        {
+            // Rings 0..capRings are the top hemisphere, the rest the bottom one, shifted by ±0.5.
+            bool top = r <= capRings;
+            float phi = top ? MathF.PI / 2f * r / capRings : MathF.PI / 2f + MathF.PI / 2f * (r - capRings - 1) / capRings;
+            float shift = top ? 0.5f : -0.5f;
+            for (int s = 0; s <= segments; s++)
+            {
+                float theta = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var p = n * 0.5f + new Vector3(0f, shift, 0f);
+                b.AddVertex(p, n, new Vector2((float)s / segments, (1f - p.Y) / 2f));
+            }
+        }
+        AddRingGrid(tri, rings, segments);
         return b.Build("Capsule");
     }
 
