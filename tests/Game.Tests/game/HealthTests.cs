@@ -11,6 +11,8 @@ public class HealthTests
     [InlineData(15, 0.06f)]
     [InlineData(34, 0.02f)]
     [InlineData(101, 0f)]
+    [InlineData(0, 0f)]
+    [InlineData(-4, 0f)]
     public void A_kill_heals_100_over_the_goal_in_whole_hundredths(int goal, float gain)
     {
         Assert.Equal(gain, LevelRules.HealthGain(goal), 5);

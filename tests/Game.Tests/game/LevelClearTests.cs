@@ -51,10 +51,14 @@ public class LevelClearTests
     }
 
     [Theory]
+    [InlineData(1, 2)]
     [InlineData(3, 4)]
+    [InlineData(13, 14)]
+    [InlineData(14, 15)]
     [InlineData(15, 1)]
     public void Next_moves_the_level_on_and_reloads_the_level_scene(int levelNo, int next)
     {
+        Assert.Equal(next, LevelRules.NextLevel(levelNo));
         var f = new LevelFixture(levelNo: levelNo);
         f.T.Step();
         f.Hud.Pausebtn();
