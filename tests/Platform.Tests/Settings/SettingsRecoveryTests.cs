@@ -50,14 +50,25 @@ public sealed class SettingsRecoveryTests : IDisposable
         Assert.Single(sink.Lines);
     }
 
-    [Fact]
-    public void A_damaged_file_without_a_backup_is_kept_and_said_so()
+    [Theory]
+    [InlineData("{\"int\": {\"coins\": 25", null)]
+    [InlineData("""{"int": {"coins": 2500}, "string": {"IsFreeCash": 1}}""", null)]
+    [InlineData("""{"string": {"IsFreeCash": "Yes"}, "int": {"coins": 2500, "UnlockLevel": 4.5}}""", null)]
+    [InlineData("{\"int\": {\"coins\": 25", """{"int": {"coins": 2500}, "string": {"IsFreeCash": []}}""")]
+    public void A_damaged_file_without_a_good_backup_is_kept_and_the_store_starts_empty(string damaged, string? damagedBackup)
     {
-        File.WriteAllText(folder.File("prefs.json"), "{\"int\": {\"coins\": 25");
+        File.WriteAllText(folder.File("prefs.json"), damaged);
+        if (damagedBackup != null)
+        {
+            File.WriteAllText(folder.File("prefs.json.bak"), damagedBackup);
+        }
 
         var store = OpenStore();
 
-        Assert.Equal(0, store.GetInt("coins"));
+        // Half a file is no settings at all: what was read before the fault is dropped too.
+        Assert.False(store.HasKey("coins"));
+        Assert.False(store.HasKey("UnlockLevel"));
+        Assert.False(store.HasKey("IsFreeCash"));
         Assert.True(File.Exists(folder.File("prefs.json.corrupt")));
         var error = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Error, error.Level);

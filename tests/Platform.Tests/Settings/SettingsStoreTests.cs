@@ -82,6 +82,67 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(engine.Settings.HasUnsavedChanges);
     }
 
+    private static string Describe(SettingsStore store) =>
+        $"{store.GetInt("coins", -1)} {store.GetString("name", "-")} {store.GetString("motto", "-")}";
+
+    [Theory]
+    [InlineData("new text", "10 old new")]
+    [InlineData("changed text", "10 new -")]
+    [InlineData("deleted text", "10 - -")]
+    [InlineData("changed number", "11 old -")]
+    [InlineData("deleted number", "-1 old -")]
+    public void A_single_change_of_any_kind_is_written_within_a_second_and_survives_a_restart(string change, string afterRestart)
+    {
+        var earlierRun = OpenStore();
+        earlierRun.SetInt("coins", 10);
+        earlierRun.SetString("name", "old");
+        earlierRun.Save();
+
+        var engine = StartEngine();
+        Frames(engine, 5);
+        var settings = engine.Settings;
+        switch (change)
+        {
+            case "new text": settings.SetString("motto", "new"); break;
+            case "changed text": settings.SetString("name", "new"); break;
+            case "deleted text": settings.DeleteKey("name"); break;
+            case "changed number": settings.SetInt("coins", 11); break;
+            case "deleted number": settings.DeleteKey("coins"); break;
+        }
+        Assert.True(settings.HasUnsavedChanges);
+        Frames(engine, 60);
+
+        Assert.False(settings.HasUnsavedChanges);
+        Assert.Equal(afterRestart, Describe(OpenStore()));
+    }
+
+    [Fact]
+    public void An_explicit_save_of_a_fresh_store_writes_a_file_with_no_values()
+    {
+        OpenStore().Save();
+
+        Assert.True(File.Exists(folder.File("prefs.json")));
+        var again = OpenStore();
+        Assert.False(again.HasKey("coins"));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void The_first_write_of_a_run_keeps_the_file_it_read_as_the_backup()
+    {
+        var earlierRun = OpenStore();
+        earlierRun.SetInt("coins", 1);
+        earlierRun.Save();
+
+        var thisRun = OpenStore();
+        thisRun.SetInt("coins", 2);
+        thisRun.Save();
+
+        Assert.Equal(2, OpenStore().GetInt("coins"));
+        File.Move(folder.File("prefs.json.bak"), folder.File("prefs.json"), overwrite: true);
+        Assert.Equal(1, OpenStore().GetInt("coins"));
+    }
+
     [Fact]
     public void Writing_the_same_value_again_writes_nothing()
     {
