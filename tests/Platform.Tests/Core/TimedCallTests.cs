@@ -13,8 +13,11 @@ public class TimedCallTests
 
         public void Ping() => Times.Add(Time.Time);
 
+        public List<double> TickTimes = new();
+
         public void Tick()
         {
+            TickTimes.Add(Time.Time);
             Ticks++;
             if (Ticks == 3)
             {
@@ -53,6 +56,112 @@ public class TimedCallTests
         t.StepUntil(5);
         Assert.Equal(3, c.Ticks);
         Assert.False(c.IsAnyCallPending());
+        // Each call lands in the first frame at or after 0.1, 0.6 and 1.1 s.
+        double[] due = { 0.1, 0.6, 1.1 };
+        for (int i = 0; i < due.Length; i++)
+        {
+            Assert.InRange(c.TickTimes[i], due[i] - 1e-6, due[i] + TestEngine.Dt + 1e-6);
+        }
+    }
+
+    /// <summary>Calls that write their object's name and method to one shared list.</summary>
+    private sealed class Marker : Behaviour
+    {
+        public List<string> Order = null!;
+
+        public void A() => Order.Add(Owner.Name + ".A");
+
+        public void B() => Order.Add(Owner.Name + ".B");
+
+        public void Fast() => Order.Add(Owner.Name + ".Fast");
+
+        public void Fail()
+        {
+            Order.Add(Owner.Name + ".Fail");
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
+
+    private static Marker[] Markers(TestEngine t, List<string> order, params string[] names)
+    {
+        var markers = new Marker[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            markers[i] = t.Engine.CreateObject(names[i]).AddBehaviour<Marker>(m => m.Order = order);
+        }
+        return markers;
+    }
+
+    [Fact]
+    public void A_pending_call_is_seen_only_by_its_own_object_wherever_it_sits_in_the_list()
+    {
+        var t = new TestEngine();
+        var order = new List<string>();
+        var m = Markers(t, order, "a", "b", "c");
+        m[0].CallLater(nameof(Marker.A), 0.1f);
+        m[1].CallLater(nameof(Marker.A), 0.5f);
+
+        // b's call sits behind a's; c has none at all.
+        Assert.True(m[1].IsCallPending(nameof(Marker.A)));
+        Assert.True(m[1].IsAnyCallPending());
+        Assert.False(m[1].IsCallPending(nameof(Marker.B)));
+        Assert.False(m[2].IsCallPending(nameof(Marker.A)));
+        Assert.False(m[2].IsAnyCallPending());
+
+        t.StepUntil(0.2);
+        Assert.False(m[0].IsAnyCallPending());
+        Assert.True(m[1].IsCallPending(nameof(Marker.A)));
+    }
+
+    [Fact]
+    public void Calls_due_at_the_same_moment_run_in_the_order_they_were_scheduled()
+    {
+        var t = new TestEngine();
+        var order = new List<string>();
+        var m = Markers(t, order, "a", "b", "c");
+        m[2].CallLater(nameof(Marker.A), 0.5f);
+        m[0].CallLater(nameof(Marker.B), 0.5f);
+        m[1].CallLater(nameof(Marker.B), 0.8f);
+        m[1].CallLater(nameof(Marker.A), 0.5f);
+        m[0].CallLater(nameof(Marker.A), 0.5f);
+        m[2].CallLater(nameof(Marker.B), 0.2f);
+
+        t.StepUntil(1);
+        Assert.Equal(new[] { "c.B", "c.A", "a.B", "b.A", "a.A", "b.B" }, order);
+    }
+
+    [Fact]
+    public void In_a_long_frame_a_due_call_does_not_wait_behind_a_repeat_scheduled_in_that_frame()
+    {
+        var t = new TestEngine();
+        var order = new List<string>();
+        var m = Markers(t, order, "a", "b");
+        // In one 0.25 s frame the repeat at 0.1 comes back due at 0.12, ahead of b's call at 0.15.
+        m[0].CallRepeating(nameof(Marker.Fast), 0.1f, 0.02f);
+        m[1].CallLater(nameof(Marker.B), 0.15f);
+
+        t.Engine.Frame(0.25f);
+        Assert.Equal(new[] { "a.Fast", "b.B" }, order);
+        // The repeat catches up one call a frame.
+        t.Engine.Frame(0f);
+        Assert.Equal(new[] { "a.Fast", "b.B", "a.Fast" }, order);
+    }
+
+    [Fact]
+    public void A_call_that_throws_is_logged_and_neither_stops_the_frame_nor_its_own_repeats()
+    {
+        var t = new TestEngine();
+        var order = new List<string>();
+        var m = Markers(t, order, "a", "b", "c");
+        m[0].CallLater(nameof(Marker.A), 0.1f);
+        m[1].CallRepeating(nameof(Marker.Fail), 0.1f, 0.5f);
+        m[2].CallLater(nameof(Marker.A), 0.1f);
+
+        t.StepUntil(1.2);
+        Assert.Equal(new[] { "a.A", "b.Fail", "c.A", "b.Fail", "b.Fail" }, order);
+        Assert.Equal(3, t.Log.Count(LogLevel.Error));
+        Assert.Contains(t.Log.Lines, l => l.Text.StartsWith("b (Marker) delayed call Fail failed: System.InvalidOperationException: broken on purpose", StringComparison.Ordinal));
+        Assert.True(m[1].IsCallPending(nameof(Marker.Fail)));
     }
 
     [Fact]
