@@ -249,15 +249,143 @@ public class TimedCallTests
         Assert.Equal("scaled:end", r.Marks[^1]);
     }
 
+    /// <summary>Starts a one-frame wait from the chosen step of the frame, on the given frame.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public Runner Runner = null!;
+        public string From = "";
+        public long AtFrame;
+
+        protected override void OnFrame()
+        {
+            if (From == "frame step" && Time.FrameCount == AtFrame)
+            {
+                Start();
+            }
+        }
+
+        public void Start() => Runner.StartTask(Runner.Frames(1));
+
+        public IEnumerator StartFromTask()
+        {
+            while (Time.FrameCount < AtFrame)
+            {
+                yield return null;
+            }
+            Start();
+        }
+    }
+
+    [Theory]
+    [InlineData("between frames")]
+    [InlineData("frame step")]
+    [InlineData("delayed call")]
+    [InlineData("task phase")]
+    public void A_task_runs_its_first_step_at_once_and_no_wait_ends_in_the_frame_it_began(string from)
+    {
+        var t = new TestEngine();
+        var obj = t.Engine.CreateObject("a");
+        var r = obj.AddBehaviour<Runner>();
+        var s = obj.AddBehaviour<Starter>(x =>
+        {
+            x.Runner = r;
+            x.From = from;
+            x.AtFrame = 3;
+        });
+        t.Step(2);
+        switch (from)
+        {
+            case "between frames": s.Start(); break;
+            case "delayed call": s.CallLater(nameof(Starter.Start), 0f); break;
+            case "task phase": s.StartTask(s.StartFromTask()); break;
+        }
+        t.Step();
+        Assert.Equal(3, t.Engine.Clock.FrameCount);
+        Assert.Equal(from == "between frames" ? new[] { "frames:end" } : Array.Empty<string>(), r.Marks);
+        if (from != "between frames")
+        {
+            // Started during frame 3, its one-frame wait ends in frame 4.
+            t.Step();
+            Assert.Equal(new[] { "frames:end" }, r.Marks);
+        }
+    }
+
     [Fact]
-    public void A_task_runs_its_first_step_at_once_and_no_wait_ends_in_the_frame_it_began()
+    public void Stopping_a_task_by_name_stops_it_on_that_object_only()
+    {
+        var t = new TestEngine();
+        var a = t.Engine.CreateObject("a").AddBehaviour<Runner>();
+        var b = t.Engine.CreateObject("b").AddBehaviour<Runner>();
+        var onA = a.StartTask(nameof(Runner.Forever));
+        var onB = b.StartTask(nameof(Runner.Forever));
+        t.Step(2);
+        a.StopTask(nameof(Runner.Forever));
+        t.Step(3);
+        Assert.False(onA!.IsRunning);
+        Assert.True(onB!.IsRunning);
+        Assert.Equal(2, a.Marks.Count);
+        Assert.Equal(5, b.Marks.Count);
+    }
+
+    [Fact]
+    public void Finished_and_stopped_tasks_leave_the_engine()
     {
         var t = new TestEngine();
         var r = t.Engine.CreateObject("a").AddBehaviour<Runner>();
-        r.StartTask(nameof(Runner.Frames), 1);
-        Assert.Empty(r.Marks);
-        t.Step();
-        Assert.Equal(new[] { "frames:end" }, r.Marks);
+        for (int i = 0; i < 20; i++)
+        {
+            r.StartTask(nameof(Runner.Frames), 1 + i % 3);
+        }
+        var stopped = r.StartTask(nameof(Runner.Forever));
+        Assert.Equal(21, t.Engine.Tasks.Count);
+        r.StopTask(stopped);
+        t.Step(4);
+        Assert.Equal(20, r.Marks.Count(m => m == "frames:end"));
+        Assert.Equal(0, t.Engine.Tasks.Count);
+    }
+
+    private sealed class Breaker : Behaviour
+    {
+        public int Steps;
+
+        public IEnumerator FailsLater()
+        {
+            Steps++;
+            yield return null;
+            Steps++;
+            throw new InvalidOperationException("broken on purpose");
+        }
+
+        public IEnumerator FailsAtOnce()
+        {
+            Steps++;
+            throw new InvalidOperationException("broken at once");
+#pragma warning disable CS0162 // The yield makes this a task.
+            yield break;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
+    public void A_task_that_throws_ends_with_an_error_line_and_the_others_go_on()
+    {
+        var t = new TestEngine();
+        var obj = t.Engine.CreateObject("a");
+        var b = obj.AddBehaviour<Breaker>();
+        var r = obj.AddBehaviour<Runner>();
+        var ticking = r.StartTask(nameof(Runner.Forever));
+        var atOnce = b.StartTask(nameof(Breaker.FailsAtOnce));
+        var later = b.StartTask(nameof(Breaker.FailsLater));
+
+        Assert.False(atOnce!.IsRunning);
+        t.Step(3);
+        Assert.False(later!.IsRunning);
+        Assert.True(ticking!.IsRunning);
+        Assert.Equal(3, r.Marks.Count);
+        Assert.Equal(3, b.Steps);
+        Assert.Equal(2, t.Log.Count(LogLevel.Error));
+        Assert.Contains(t.Log.Lines, l => l.Text.StartsWith("Task FailsLater of a (Breaker) failed: System.InvalidOperationException: broken on purpose", StringComparison.Ordinal));
+        Assert.Equal(1, t.Engine.Tasks.Count);
     }
 
     [Fact]
