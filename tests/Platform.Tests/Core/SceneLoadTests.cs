@@ -65,6 +65,74 @@ public class SceneLoadTests
         Assert.True(t.Log.Contains("Scene 'Nowhere' is not in the build."));
     }
 
+    [Theory]
+    [InlineData("LoadAsync")]
+    [InlineData("Load")]
+    [InlineData("LoadNow")]
+    public void Every_way_of_loading_an_unknown_scene_is_an_error_that_keeps_the_scene_and_the_queue(string how)
+    {
+        var t = WithScenes();
+        switch (how)
+        {
+            case "LoadAsync": t.Engine.Scenes.LoadAsync("Nowhere"); break;
+            case "Load": t.Engine.Scenes.Load("Nowhere"); break;
+            case "LoadNow": t.Engine.Scenes.LoadNow("Nowhere"); break;
+        }
+        t.Step(2);
+        Assert.Equal("A", t.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(t.Engine.FindWithTag("InA"));
+        Assert.Equal(1, t.Log.Count(LogLevel.Error));
+        Assert.True(t.Log.Contains("Scene 'Nowhere' is not in the build."));
+
+        // A known scene asked for afterwards still loads.
+        var next = t.Engine.Scenes.Load("B");
+        t.Step();
+        Assert.True(next.IsDone);
+        Assert.Equal("B", t.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_scene_builder_that_throws_is_logged_and_what_it_built_still_runs()
+    {
+        var t = WithScenes();
+        int frames = 0;
+        t.Engine.Scenes.Register("Broken", e =>
+        {
+            var half = e.CreateObject("half");
+            half.Tag = "InBroken";
+            half.AddBehaviour<FrameCounter>(c => c.Tick = () => frames++);
+            throw new InvalidOperationException("missing model");
+        });
+        var load = t.Engine.Scenes.Load("Broken");
+        t.Step(3);
+
+        Assert.True(load.IsDone);
+        Assert.Equal("Broken", t.Engine.Scenes.ActiveSceneName);
+        Assert.Null(t.Engine.FindWithTag("InA"));
+        Assert.NotNull(t.Engine.FindWithTag("InBroken"));
+        Assert.Equal(3, frames);
+        Assert.Contains(t.Log.Lines, l => l.Level == LogLevel.Error &&
+            l.Text.StartsWith("Building scene 'Broken' failed: System.InvalidOperationException: missing model", StringComparison.Ordinal));
+        Assert.True(t.Log.Contains("Scene loaded: Broken"));
+
+        // Objects made after the failed build start as usual, and the next load works.
+        int later = 0;
+        t.Engine.CreateObject("later").AddBehaviour<FrameCounter>(c => c.Tick = () => later++);
+        t.Step();
+        Assert.Equal(1, later);
+        t.Engine.Scenes.Load("B");
+        t.Step();
+        Assert.Equal("B", t.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(t.Engine.FindWithTag("InB"));
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public Action Tick = () => { };
+
+        protected override void OnFrame() => Tick();
+    }
+
     [Fact]
     public void Loads_go_one_at_a_time_and_a_held_one_keeps_the_next_waiting()
     {
