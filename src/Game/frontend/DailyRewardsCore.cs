@@ -48,6 +48,12 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
 
     protected override void OnFirstFrame()
     {
+        // A duplicate destroyed at creation still gets this step in its last frame. It never read
+        // the config, so it must not start a world-clock fetch for the others.
+        if (Owner.IsDestroying)
+        {
+            return;
+        }
         StartTask(InitializeTime());
     }
 

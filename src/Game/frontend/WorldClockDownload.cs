@@ -20,9 +20,14 @@ public sealed class WorldClockDownload : IWaitable
         MaxResponseContentBufferSize = MaxAnswerBytes,
     };
 
+    private static int underWay;
+
     private WorldClockDownload()
     {
     }
+
+    /// <summary>Requests of this process still running, whose outcome is not yet posted to the main thread.</summary>
+    public static int UnderWay => Volatile.Read(ref underWay);
 
     public bool IsDone { get; private set; }
 
@@ -40,6 +45,7 @@ public sealed class WorldClockDownload : IWaitable
             download.Finish(null, "the world-clock address is not an http or https URL");
             return download;
         }
+        Interlocked.Increment(ref underWay);
         _ = Task.Run(async () =>
         {
             string? text = null;
@@ -65,6 +71,7 @@ public sealed class WorldClockDownload : IWaitable
                 error = e.Message;
             }
             engine.MainThread.Post(() => download.Finish(text, error));
+            Interlocked.Decrement(ref underWay);
         });
         return download;
     }

@@ -31,20 +31,30 @@ internal sealed class FrontendEngine
 
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / Dt));
 
-    /// <summary>Steps frames until the condition holds; work of other threads (downloads) comes in between frames.</summary>
-    public void StepUntil(Func<bool> condition, double wallSeconds = 30)
+    /// <summary>
+    /// Steps frames until the condition holds, and fails once maxFrames have gone by without it.
+    /// A world-clock download runs on another thread and posts its outcome to the main thread: while
+    /// one is under way, each frame first waits for that outcome, so a fetch takes the same few
+    /// frames on a fast or a busy machine, and a fetch with nothing under way fails at once. The
+    /// download gives up by itself after its timeout, which bounds the wait.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        for (int frame = 0; !condition(); frame++)
         {
-            if (watch.Elapsed.TotalSeconds > wallSeconds)
+            if (frame == maxFrames)
             {
-                throw new TimeoutException("the condition did not come true");
+                throw new TimeoutException($"the condition did not come true in {maxFrames} frames");
+            }
+            if (!SpinWait.SpinUntil(() => WorldClockDownload.UnderWay == 0 || Engine.MainThread.Pending > 0, DownloadOutcomeWait))
+            {
+                throw new TimeoutException("a world-clock download posted no outcome within its timeout");
             }
             Engine.Frame(Dt);
-            Thread.Yield();
         }
     }
+
+    private static readonly TimeSpan DownloadOutcomeWait = WorldClockDownload.Timeout + TimeSpan.FromSeconds(5);
 
     /// <summary>Builds a one-object scene with the given set-up and makes it the current one.</summary>
     public void Scene(Action<Engine> build)

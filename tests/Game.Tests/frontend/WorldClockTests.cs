@@ -34,17 +34,33 @@ public sealed class WorldClockTests : IDisposable
 
     private int ErrorLines(string prefix) => t.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith(prefix, StringComparison.Ordinal));
 
-    [Fact]
-    public void A_good_answer_gives_the_service_time_with_the_device_seconds()
+    /// <summary>The good answer at 05:00 in this machine's own offset, so that its local time is 05:00 too.</summary>
+    private static string GoodInLocalOffset()
     {
-        using var server = new ClockServer((200, Good));
+        var offset = TimeZoneInfo.Local.GetUtcOffset(new DateTime(2026, 3, 10, 5, 0, 0, DateTimeKind.Local));
+        string zone = (offset < TimeSpan.Zero ? "-" : "+") + offset.ToString(@"hh\:mm", System.Globalization.CultureInfo.InvariantCulture);
+        return Good.Replace("2026-03-10T05:00-05:00", "2026-03-10T05:00" + zone, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("-05:00")]
+    [InlineData("local")]
+    public void A_good_answer_gives_the_service_time_with_the_device_seconds(string answerOffset)
+    {
+        using var server = new ClockServer((200, answerOffset == "local" ? GoodInLocalOffset() : Good));
         Fetch(server.Url);
 
         Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
-        var expected = new DateTimeOffset(2026, 3, 10, 5, 0, 0, TimeSpan.FromHours(-5)).LocalDateTime.AddSeconds(17);
+        // Shown in this machine's time zone; in its own offset the answer's 05:00 stays 05:00.
+        var expected = answerOffset == "local"
+            ? new DateTime(2026, 3, 10, 5, 0, 17)
+            : new DateTimeOffset(2026, 3, 10, 5, 0, 0, TimeSpan.FromHours(-5)).LocalDateTime.AddSeconds(17);
+        string logged = answerOffset == "local"
+            ? "World Clock Time: 2026/03/10 05:00:17"
+            : "World Clock Time: " + expected.ToString("yyyy'/'MM'/'dd HH':'mm':'ss", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, WorldClockBuilder.worldClockDate);
         Assert.Equal("Tuesday", WorldClockBuilder.instance!.dayOfTheWeek);
-        Assert.True(t.Log.Contains("World Clock Time: " + TimeTexts.LogTime(expected)));
+        Assert.True(t.Log.Contains(logged), logged);
         Assert.Equal(1, server.Requests);
         Assert.Equal(0, t.Log.Count(LogLevel.Error));
     }
