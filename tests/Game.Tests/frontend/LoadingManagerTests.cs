@@ -60,7 +60,16 @@ public class LoadingManagerTests
     [Fact]
     public void The_newest_loading_manager_is_the_instance()
     {
+        LoadingManager.instance = null;
         var f = new Fixture();
+        var first = f.Manager;
+        Assert.Same(first, LoadingManager.instance);
+
+        // A second panel in the same scene takes over, and so does the one of the next scene.
+        var second = f.T.Engine.CreateObject("SecondPanel").AddBehaviour<LoadingManager>();
+        Assert.Same(second, LoadingManager.instance);
+        f.T.Engine.Scenes.LoadNow("Here");
+        Assert.NotSame(first, f.Manager);
         Assert.Same(f.Manager, LoadingManager.instance);
     }
 
