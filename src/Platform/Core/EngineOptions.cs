@@ -13,6 +13,9 @@ public sealed class EngineOptions
     /// <summary>Report the internet as not reachable.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Whether a network is up; null asks the machine's network interfaces.</summary>
+    public INetworkProbe? NetworkProbe { get; init; }
+
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; } = true;
 

@@ -12,13 +12,13 @@ public sealed class AppServices
     public const string FilesFolderName = "files";
 
     private readonly Engine engine;
-    private readonly ReachabilityProbe reachability;
+    private readonly INetworkProbe reachability;
     private string? persistentDataPath;
 
     internal AppServices(Engine engine)
     {
         this.engine = engine;
-        reachability = new ReachabilityProbe(engine.Log);
+        reachability = engine.Options.NetworkProbe ?? new ReachabilityProbe(engine.Log);
     }
 
     public string Identifier => engine.Config.AppIdentifier;

@@ -9,7 +9,7 @@ namespace SwampBite.Platform;
 /// not the loopback, and holds a routable IPv4 or IPv6 address. Reading is cheap and allocates
 /// nothing: the answer is refreshed on the thread pool when it is older than two seconds.
 /// </summary>
-internal sealed class ReachabilityProbe : IThreadPoolWorkItem
+internal sealed class ReachabilityProbe : INetworkProbe, IThreadPoolWorkItem
 {
     private const long RefreshMilliseconds = 2000;
 

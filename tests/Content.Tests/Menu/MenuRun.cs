@@ -6,14 +6,14 @@ namespace SwampBite.Content.Tests.Menu;
 
 /// <summary>
 /// One launch of the game on the real scenes, headless: settings in a data folder the test owns
-/// (so a second launch reads what the first one saved), the device clock set by the test, the
-/// world clock off.
+/// (so a second launch reads what the first one saved), the device clock set by the test, a
+/// network that is up unless the test says otherwise (never this machine's), the world clock off.
 /// </summary>
 internal sealed class MenuRun
 {
     public const float Dt = 1f / 60f;
 
-    public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null)
+    public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null, bool networkUp = true)
     {
         // Each test is a fresh launch: nothing of an earlier test's run survives in the process.
         WorldClockBuilder.Reset();
@@ -24,6 +24,7 @@ internal sealed class MenuRun
             Log = new Log(Log),
             DataDirectory = dataDirectory,
             Offline = offline,
+            NetworkProbe = new FixedNetwork(networkUp),
             Config = new GameConfig { UseWorldClockApi = false },
         });
         Engine.SetService<IDeviceClock>(new TestClock(now ?? new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local)));

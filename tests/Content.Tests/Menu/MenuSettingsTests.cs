@@ -114,10 +114,13 @@ public class MenuSettingsTests
         Assert.True(run.Log.Contains("Opening URL: " + run.Engine.Config.StoreDeveloperUrl));
     }
 
-    [Fact]
-    public void Free_coins_offline_shows_the_notice_and_asks_for_nothing()
+    [Theory]
+    [InlineData("the offline option")]
+    [InlineData("no network up")]
+    public void Free_coins_offline_shows_the_notice_and_asks_for_nothing(string why)
     {
-        var run = new MenuRun(settings: MenuRun.Returning(), offline: true).Start("MainMenu");
+        bool option = why == "the offline option";
+        var run = new MenuRun(settings: MenuRun.Returning(), offline: option, networkUp: option).Start("MainMenu");
         run.Press("FreeCoinsButton");
         Assert.Equal("No Internet Connction", ToastService.Of(run.Engine).Message);
         Assert.False(run.Settings.HasKey(PrefKeys.FreeCash));
@@ -127,12 +130,7 @@ public class MenuSettingsTests
     [Fact]
     public void Free_coins_online_sets_the_flags_for_the_rewarded_ad()
     {
-        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
-        if (!run.Engine.App.IsInternetReachable)
-        {
-            // This machine has no network interface up; the offline case is covered above.
-            return;
-        }
+        var run = new MenuRun(settings: MenuRun.Returning(), networkUp: true).Start("MainMenu");
         run.Press("FreeCoinsButton");
         Assert.Equal(1, run.Settings.GetInt(PrefKeys.FreeCash));
         Assert.Equal("Yes", run.Settings.GetString(PrefKeys.IsFreeCash));
