@@ -38,6 +38,9 @@ public sealed class RemoteSettings
     /// <summary>How long a fetch may take before it counts as failed.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>The clock that measures <see cref="Timeout"/>; tests move one of their own.</summary>
+    public TimeProvider TimeoutClock { get; set; } = TimeProvider.System;
+
     public bool IsFetching => !fetch.IsCompleted;
 
     public int GetInt(string key, int defaultValue)
@@ -76,16 +79,17 @@ public sealed class RemoteSettings
             return Task.CompletedTask;
         }
         var timeout = Timeout;
-        fetch = Task.Run(() => FetchAsync(uri, timeout));
+        var clock = TimeoutClock;
+        fetch = Task.Run(() => FetchAsync(uri, timeout, clock));
         return fetch;
     }
 
-    private async Task FetchAsync(Uri uri, TimeSpan timeout)
+    private async Task FetchAsync(Uri uri, TimeSpan timeout, TimeProvider clock)
     {
         Dictionary<string, int> answer;
         try
         {
-            using var cancel = new CancellationTokenSource(timeout);
+            using var cancel = new CancellationTokenSource(timeout, clock);
             byte[]? body = await Download(uri, cancel.Token).ConfigureAwait(false);
             if (body == null)
             {

@@ -46,31 +46,53 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(500, """{"AdsAmount": 9}""", false)]
-    [InlineData(404, "", false)]
-    [InlineData(200, "<html>down for maintenance</html>", false)]
-    [InlineData(200, """{"AdsAmount": 9""", false)]
-    [InlineData(200, "[9]", false)]
-    [InlineData(200, """{"AdsAmount": "9"}""", false)]
-    [InlineData(200, """{"AdsAmount": 9}""", true)]
-    public async Task A_failed_fetch_warns_once_and_keeps_the_cached_copy(int status, string body, bool hang)
+    [InlineData(500, """{"AdsAmount": 9}""")]
+    [InlineData(404, "")]
+    [InlineData(200, "<html>down for maintenance</html>")]
+    [InlineData(200, """{"AdsAmount": 9""")]
+    [InlineData(200, "[9]")]
+    [InlineData(200, """{"AdsAmount": "9"}""")]
+    public async Task A_failed_fetch_warns_once_and_keeps_the_cached_copy(int status, string body)
     {
         File.WriteAllText(CacheFile, CachedCopy);
         server.Status = status;
         server.Body = body;
-        server.Hang = hang;
         var engine = StartEngine(server.Url);
-        // Long enough that a busy machine still delivers the request before the client gives up.
-        engine.RemoteSettings.Timeout = TimeSpan.FromMilliseconds(hang ? 1500 : 10_000);
 
         await engine.RemoteSettings.Fetch();
         engine.Frame(1f / 60f);
 
-        // A hanging server may time out before it has even read the request.
-        Assert.InRange(server.Requests, hang ? 0 : 1, 1);
+        Assert.Equal(1, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
         var warning = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Warn, warning.Level);
+        Assert.Equal(CachedCopy, File.ReadAllText(CacheFile));
+    }
+
+    [Fact]
+    public async Task A_server_that_never_answers_is_given_up_on_after_the_timeout()
+    {
+        File.WriteAllText(CacheFile, CachedCopy);
+        server.Hang = true;
+        var clock = new ManualTimeProvider();
+        var engine = StartEngine(server.Url);
+        engine.RemoteSettings.TimeoutClock = clock;
+
+        var fetch = engine.RemoteSettings.Fetch();
+        // Only a failing run waits as long as these bounds: the server signals once it has the request,
+        // and the fetch ends once the clock passes its timeout.
+        await server.FirstRequest.WaitAsync(TimeSpan.FromSeconds(30));
+        clock.Advance(RemoteSettings.DefaultTimeout - TimeSpan.FromMilliseconds(1));
+        Assert.True(engine.RemoteSettings.IsFetching);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        await fetch.WaitAsync(TimeSpan.FromSeconds(30));
+        engine.Frame(1f / 60f);
+
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
+        var warning = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warn, warning.Level);
+        Assert.Equal($"Remote settings: fetch from {server.Url} failed (no answer within 10 s); keeping the values in use", warning.Text);
         Assert.Equal(CachedCopy, File.ReadAllText(CacheFile));
     }
 

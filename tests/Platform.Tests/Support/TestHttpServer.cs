@@ -12,6 +12,7 @@ public sealed class TestHttpServer : IDisposable
 {
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stop = new();
+    private readonly TaskCompletionSource firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int requests;
 
     public TestHttpServer()
@@ -29,6 +30,9 @@ public sealed class TestHttpServer : IDisposable
     public bool Hang { get; set; }
 
     public int Requests => Volatile.Read(ref requests);
+
+    /// <summary>Done once a whole request has been read.</summary>
+    public Task FirstRequest => firstRequest.Task;
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/settings";
 
@@ -62,6 +66,7 @@ public sealed class TestHttpServer : IDisposable
                 var stream = client.GetStream();
                 await ReadRequestHead(stream);
                 Interlocked.Increment(ref requests);
+                firstRequest.TrySetResult();
                 if (Hang)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
