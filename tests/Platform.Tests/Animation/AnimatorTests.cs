@@ -107,13 +107,16 @@ public class AnimatorTests
         var t = new TestEngine();
         var m = new Model(t.Engine);
         m.Animator.SetBool("Death", true);
-        t.Step(6);
-        float early = AngleFromRest(m.Body);
-        t.Step(60);
-        Assert.InRange(early, 0.1f, 45f);
-        Assert.Equal(90f, AngleFromRest(m.Body), 1);
-        t.Step(60);
-        Assert.Equal(90f, AngleFromRest(m.Body), 1);
+        // The weight climbs linearly over the 0.5 s blend; the angle follows its smoothstep
+        // 3w² − 2w³: slow at both ends, half way at half the time.
+        (int Frames, float Angle)[] expected = { (6, 9.36f), (15, 45f), (24, 80.64f), (30, 90f), (90, 90f), (150, 90f) };
+        int stepped = 0;
+        foreach (var (frames, angle) in expected)
+        {
+            t.Step(frames - stepped);
+            stepped = frames;
+            Assert.True(Math.Abs(angle - AngleFromRest(m.Body)) < 0.05f, $"after {frames} frames: {AngleFromRest(m.Body)}° instead of {angle}°");
+        }
     }
 
     [Fact]
