@@ -11,7 +11,7 @@ public class MenuDailyRewardTests
     [Fact]
     public void The_menu_offers_day_one_on_the_first_visit_and_the_next_day_on_a_later_launch()
     {
-        using var data = new TempData();
+        using var data = new TempFolder("swampbite-menu-");
         var first = new MenuRun(data.Path, MenuRun.Returning(), now: Ten).Start("MainMenu");
         Assert.True(first.IsShown("RewardPanel"));
         Assert.Equal(0f, first.Engine.FindByName("RewardListScrollBar")!.GetBehaviour<ScrollBar>()!.Value);

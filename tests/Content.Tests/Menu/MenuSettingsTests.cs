@@ -11,7 +11,7 @@ public class MenuSettingsTests
     [InlineData("GameSoundOff", false, true)]
     public void A_sound_turned_off_stays_off_after_a_restart(string offButton, bool musicMuted, bool clickMuted)
     {
-        using var data = new TempData();
+        using var data = new TempFolder("swampbite-menu-");
         var first = new MenuRun(data.Path, MenuRun.Returning()).Start("MainMenu");
         Assert.False(first.Music.Mute);
         Assert.True(first.Music.IsPlaying);
@@ -51,7 +51,7 @@ public class MenuSettingsTests
     [Fact]
     public void The_privacy_dialog_shows_until_accepted_and_accepting_shows_the_pointer_hint()
     {
-        using var data = new TempData();
+        using var data = new TempFolder("swampbite-menu-");
         var first = new MenuRun(data.Path).Start("MainMenu");
         Assert.True(first.IsShown("PrivacyPolicyDialog"));
         Assert.False(first.IsShown("Hand"));

@@ -7,7 +7,7 @@ namespace SwampBite.Content.Tests.Menu;
 /// <summary>The automation scripts in Scripts/, run by the built executable headless, on a data folder of the test's own.</summary>
 public sealed class ScriptRunTests : IDisposable
 {
-    private readonly TempData data = new();
+    private readonly TempFolder data = new("swampbite-menu-");
 
     public void Dispose() => data.Dispose();
 

@@ -8,7 +8,7 @@ public class StartRewardTests
     [Fact]
     public void A_first_launch_shows_the_panel_and_collecting_pays_2000_once_then_the_menu_follows()
     {
-        using var data = new TempData();
+        using var data = new TempFolder("swampbite-menu-");
         var run = new MenuRun(data.Path).Start("StartReward");
         Assert.Equal("StartReward", run.Engine.Scenes.BuildList[0]);
         Assert.True(run.IsShown("CollectButton"));

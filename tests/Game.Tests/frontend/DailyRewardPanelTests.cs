@@ -37,7 +37,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     [InlineData("the config's address")]
     public void The_first_panel_to_need_the_world_clock_fetches_it(string from)
     {
-        using var server = new ClockServer((200, Good));
+        using var server = new TestHttpServer("/api/json/est/now", (200, Good));
         bool own = from == "the panel's own address";
         var t = new FrontendEngine(Device, new GameConfig { UseWorldClockApi = true, WorldClockUrl = own ? NotTheService : server.Url });
 
@@ -57,7 +57,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     public void A_second_single_panel_goes_and_a_panel_that_is_not_single_stays(bool secondIsSingle)
     {
         // The config turns the world clock off; the panels name a service of their own.
-        using var server = new ClockServer((200, Good));
+        using var server = new TestHttpServer("/api/json/est/now", (200, Good));
         var t = new FrontendEngine(Device);
         var first = Panel(t, server.Url);
         var second = Panel(t, server.Url, isSingleton: secondIsSingle);
@@ -99,7 +99,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     [InlineData("failed world clock")]
     public void Refreshing_the_time_reads_the_shared_world_clock_time_or_else_the_device_clock(string timeBase)
     {
-        using var server = new ClockServer((timeBase == "failed world clock" ? 500 : 200, Good));
+        using var server = new TestHttpServer("/api/json/est/now", (timeBase == "failed world clock" ? 500 : 200, Good));
         var t = new FrontendEngine(Device, new GameConfig { UseWorldClockApi = timeBase != "device clock", WorldClockUrl = server.Url });
         var rewards = Panel(t);
         t.StepUntil(() => Settled(rewards));

@@ -2,34 +2,19 @@ using SwampBite.Platform;
 
 namespace SwampBite.Game.Tests.frontend;
 
-/// <summary>A headless engine for front-end tests: log in memory, a device clock the test sets, a chosen world-clock config.</summary>
-internal sealed class FrontendEngine
+/// <summary>A headless engine for front-end tests: a device clock the test sets, a chosen world-clock config.</summary>
+internal sealed class FrontendEngine : TestEngine
 {
-    public const float Dt = 1f / 60f;
+    private static readonly TimeSpan DownloadOutcomeWait = WorldClockDownload.Timeout + TimeSpan.FromSeconds(5);
 
     public FrontendEngine(DateTime deviceNow, GameConfig? config = null)
+        : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig { UseWorldClockApi = false } })
     {
-        Log = new MemoryLogSink();
-        Engine = new Engine(new EngineOptions { Log = new Log(Log), Config = config ?? new GameConfig { UseWorldClockApi = false } });
         Clock = new FixedClock(deviceNow);
         Engine.SetService<IDeviceClock>(Clock);
     }
 
-    public Engine Engine { get; }
-
-    public MemoryLogSink Log { get; }
-
     public FixedClock Clock { get; }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Dt);
-        }
-    }
-
-    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / Dt));
 
     /// <summary>
     /// Steps frames until the condition holds, and fails once maxFrames have gone by without it.
@@ -52,14 +37,5 @@ internal sealed class FrontendEngine
             }
             Engine.Frame(Dt);
         }
-    }
-
-    private static readonly TimeSpan DownloadOutcomeWait = WorldClockDownload.Timeout + TimeSpan.FromSeconds(5);
-
-    /// <summary>Builds a one-object scene with the given set-up and makes it the current one.</summary>
-    public void Scene(Action<Engine> build)
-    {
-        Engine.Scenes.Register("Test", build);
-        Engine.Scenes.LoadNow("Test");
     }
 }

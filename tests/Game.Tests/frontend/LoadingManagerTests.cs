@@ -8,7 +8,7 @@ public class LoadingManagerTests
     /// <summary>A scene with a loading panel of three marks, as the game's scenes carry one.</summary>
     private sealed class Fixture
     {
-        public readonly GameTestEngine T;
+        public readonly TestEngine T;
         public LoadingManager Manager = null!;
         public Image[] Marks = null!;
         public Slider Bar = null!;
@@ -17,7 +17,7 @@ public class LoadingManagerTests
 
         public Fixture(float loadSeconds = 1f)
         {
-            T = new GameTestEngine(loadSeconds);
+            T = new TestEngine(loadSeconds);
             T.Engine.Scenes.Register("Here", Build);
             T.Engine.Scenes.Register("There", e => e.CreateObject("there"));
             T.Engine.Scenes.LoadNow("Here");

@@ -5,6 +5,8 @@ namespace SwampBite.Game.Tests.frontend;
 
 public sealed class WorldClockTests : IDisposable
 {
+    private const string ClockPath = "/api/json/est/now";
+
     private const string Good =
         "{\"$id\":\"1\",\"currentDateTime\":\"2026-03-10T05:00-05:00\",\"utcOffset\":\"-05:00:00\",\"isDayLightSavingsTime\":false," +
         "\"dayOfTheWeek\":\"Tuesday\",\"timeZoneName\":\"Eastern Standard Time\",\"currentFileTime\":134176356000000000,\"ordinalDate\":\"2026-69\",\"serviceResponse\":null}";
@@ -47,7 +49,7 @@ public sealed class WorldClockTests : IDisposable
     [InlineData("local")]
     public void A_good_answer_gives_the_service_time_with_the_device_seconds(string answerOffset)
     {
-        using var server = new ClockServer((200, answerOffset == "local" ? GoodInLocalOffset() : Good));
+        using var server = new TestHttpServer(ClockPath, (200, answerOffset == "local" ? GoodInLocalOffset() : Good));
         Fetch(server.Url);
 
         Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
@@ -68,7 +70,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void Three_failures_end_in_a_failed_clock_with_a_log_line_each()
     {
-        using var server = new ClockServer((500, "down"));
+        using var server = new TestHttpServer(ClockPath, (500, "down"));
         Fetch(server.Url);
 
         Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
@@ -83,7 +85,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void Two_failures_then_an_answer_is_still_a_world_clock()
     {
-        using var server = new ClockServer((503, ""), (404, ""), (200, Good));
+        using var server = new TestHttpServer(ClockPath, (503, ""), (404, ""), (200, Good));
         Fetch(server.Url);
         Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
         Assert.Equal(2, WorldClockBuilder.connectrionRetries);
@@ -101,7 +103,7 @@ public sealed class WorldClockTests : IDisposable
     [InlineData("{\"currentDateTime\":\"2026-13-40T25:00-05:00\"}")]
     public void Garbage_is_a_failed_fetch_not_a_crash(string body)
     {
-        using var server = new ClockServer((200, body));
+        using var server = new TestHttpServer(ClockPath, (200, body));
         Fetch(server.Url);
 
         Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
@@ -113,7 +115,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void An_answer_far_too_large_for_a_clock_is_refused()
     {
-        using var server = new ClockServer((200, "{\"currentDateTime\":\"" + new string('9', 100_000) + "\"}"));
+        using var server = new TestHttpServer(ClockPath, (200, "{\"currentDateTime\":\"" + new string('9', 100_000) + "\"}"));
         Fetch(server.Url);
         Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
         Assert.Equal(3, server.Requests);
@@ -132,7 +134,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void A_later_panel_reuses_the_fetched_time_without_asking_again()
     {
-        using var server = new ClockServer((200, Good));
+        using var server = new TestHttpServer(ClockPath, (200, Good));
         Fetch(server.Url);
         var first = WorldClockBuilder.worldClockDate;
 
@@ -153,7 +155,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void A_panel_after_a_failed_fetch_reports_the_error_and_claims_nothing()
     {
-        using var server = new ClockServer((500, ""));
+        using var server = new TestHttpServer(ClockPath, (500, ""));
         Fetch(server.Url);
 
         var rewards = new DailyRewards { worldClockUrl = server.Url, rewards = { new Reward { reward = 10 } } };

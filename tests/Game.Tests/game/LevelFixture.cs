@@ -10,7 +10,7 @@ namespace SwampBite.Game.Tests.game;
 /// </summary>
 internal sealed class LevelFixture
 {
-    public readonly GameTestEngine T;
+    public readonly TestEngine T;
     public UI_Manager Hud = null!;
     public Level_Handler Handler = null!;
     public PlayerScript Player = null!;
@@ -37,7 +37,7 @@ internal sealed class LevelFixture
 
     public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true)
     {
-        T = new GameTestEngine(0.1f);
+        T = new TestEngine(0.1f);
         goals = new int[16];
         for (int i = 0; i < goals.Length; i++)
         {

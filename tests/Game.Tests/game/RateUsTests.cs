@@ -7,7 +7,7 @@ public class RateUsTests
 {
     private sealed class Prompt
     {
-        public readonly GameTestEngine T = new();
+        public readonly TestEngine T = new();
         public RateUs Rate = null!;
         public SceneObject Panel = null!;
         public Button[] Stars = new Button[5];

@@ -5,10 +5,10 @@ namespace SwampBite.Game.Tests.game;
 
 public class RewardSettlementTests
 {
-    private static (GameTestEngine T, OnRewardedComplete Reward) Start(int freeCash, int doubling)
+    private static (TestEngine T, OnRewardedComplete Reward) Start(int freeCash, int doubling)
     {
         OnRewardedComplete.instance = null;
-        var t = new GameTestEngine();
+        var t = new TestEngine();
         t.Engine.Settings.SetInt(PrefKeys.Coins, 500);
         t.Engine.Settings.SetInt(PrefKeys.FreeCash, freeCash);
         t.Engine.Settings.SetInt(PrefKeys.DoublingReward, doubling);

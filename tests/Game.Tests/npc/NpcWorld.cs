@@ -19,7 +19,7 @@ internal sealed class NpcWorld
         Bake(-groundHalfSize, -groundHalfSize, groundHalfSize, groundHalfSize);
     }
 
-    public GameTestEngine Test { get; } = new();
+    public TestEngine Test { get; } = new();
 
     public Engine Engine => Test.Engine;
 

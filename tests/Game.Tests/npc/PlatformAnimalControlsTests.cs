@@ -15,7 +15,7 @@ public class PlatformAnimalControlsTests
     [InlineData('W', Key.W)]
     public void Each_letter_action_reads_its_own_key_for_one_frame(char letter, Key key)
     {
-        var t = new GameTestEngine();
+        var t = new TestEngine();
         var controls = PlatformAnimalControls.Of(t.Engine);
         t.Engine.Input.PressKey(key);
         t.Step();
@@ -28,7 +28,7 @@ public class PlatformAnimalControlsTests
     [Fact]
     public void The_wheel_turns_into_scroll_for_one_frame()
     {
-        var t = new GameTestEngine();
+        var t = new TestEngine();
         var controls = PlatformAnimalControls.Of(t.Engine);
         t.Engine.Input.AddScroll(2f);
         t.Step();

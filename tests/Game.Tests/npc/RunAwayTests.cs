@@ -44,7 +44,7 @@ public class RunAwayTests
         world.Engine.Clock.TimeScale = 0f;
         for (int i = 0; i < 600; i++)
         {
-            world.Engine.Frame(GameTestEngine.Dt);
+            world.Engine.Frame(TestEngine.Dt);
         }
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, 13f), agent.Destination) < 0.3f);
     }

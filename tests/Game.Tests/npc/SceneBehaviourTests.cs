@@ -67,7 +67,7 @@ public class SceneBehaviourTests
         float max = float.MinValue;
         for (int i = 0; i < 60 * 40; i++)
         {
-            world.Engine.Frame(GameTestEngine.Dt);
+            world.Engine.Frame(TestEngine.Dt);
             min = MathF.Min(min, button.Transform.LocalScale.X);
             max = MathF.Max(max, button.Transform.LocalScale.X);
         }

@@ -137,7 +137,7 @@ public class ShooterTests
         world.Engine.Clock.TimeScale = 0f;
         for (int i = 0; i < 600; i++)
         {
-            world.Engine.Frame(GameTestEngine.Dt);
+            world.Engine.Frame(TestEngine.Dt);
         }
         Assert.Equal(0, Bullets(world.Engine));
         world.Engine.Clock.TimeScale = 1f;

@@ -52,7 +52,7 @@ public class SnakeTests
         s.World.Step();
         Assert.Equal("move", s.Clips.CurrentClip);
         Assert.Equal(ClipWrap.Loop, s.Clips.CurrentWrap);
-        Assert.Equal(10f * (1f - GameTestEngine.Dt * 0.5f), s.Obj.Transform.Position.X, 4);
+        Assert.Equal(10f * (1f - TestEngine.Dt * 0.5f), s.Obj.Transform.Position.X, 4);
 
         s.World.StepSeconds(1);
         Assert.InRange(s.Obj.Transform.Position.X, 5.5f, 6.5f);

@@ -2,21 +2,26 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace SwampBite.Platform.Tests;
+namespace SwampBite.TestSupport;
 
 /// <summary>
-/// A one-path HTTP server of the test's own on 127.0.0.1: answers every request with the set
-/// status and body, or holds the connection open without answering.
+/// An HTTP server of the test's own on 127.0.0.1. Each request gets the next (status, body) of its
+/// script, the last one repeating; with no script, the set <see cref="Status"/> and
+/// <see cref="Body"/>. <see cref="Hang"/> reads the request and never answers.
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stop = new();
     private readonly TaskCompletionSource firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly (int Status, string Body)[] answers;
+    private readonly string path;
     private int requests;
 
-    public TestHttpServer()
+    public TestHttpServer(string path = "/", params (int Status, string Body)[] answers)
     {
+        this.path = path;
+        this.answers = answers;
         listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         _ = AcceptLoop();
@@ -26,7 +31,6 @@ public sealed class TestHttpServer : IDisposable
 
     public string Body { get; set; } = "{}";
 
-    /// <summary>Read the request and never answer.</summary>
     public bool Hang { get; set; }
 
     public int Requests => Volatile.Read(ref requests);
@@ -34,7 +38,7 @@ public sealed class TestHttpServer : IDisposable
     /// <summary>Done once a whole request has been read.</summary>
     public Task FirstRequest => firstRequest.Task;
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/settings";
+    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
 
     private async Task AcceptLoop()
     {
@@ -46,13 +50,7 @@ public sealed class TestHttpServer : IDisposable
                 _ = Serve(client);
             }
         }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (SocketException)
-        {
-        }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
         {
         }
     }
@@ -65,14 +63,15 @@ public sealed class TestHttpServer : IDisposable
             {
                 var stream = client.GetStream();
                 await ReadRequestHead(stream);
-                Interlocked.Increment(ref requests);
+                int n = Interlocked.Increment(ref requests);
                 firstRequest.TrySetResult();
                 if (Hang)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
                 }
-                byte[] body = Encoding.UTF8.GetBytes(Body);
-                string head = $"HTTP/1.1 {Status} Test\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                var (status, text) = answers.Length == 0 ? (Status, Body) : answers[Math.Min(n, answers.Length) - 1];
+                byte[] body = Encoding.UTF8.GetBytes(text);
+                string head = $"HTTP/1.1 {status} Test\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
                 await stream.WriteAsync(body, stop.Token);
             }
