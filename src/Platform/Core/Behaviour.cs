@@ -16,6 +16,8 @@ namespace SwampBite.Platform;
 /// <item><see cref="OnAppPaused"/> and <see cref="OnAppQuit"/> from the host;</item>
 /// <item><see cref="OnDestroyed"/> once, at the end of the frame of its destruction (after <see cref="OnDisabled"/>).</item>
 /// </list>
+/// <see cref="State"/> records how far it has come (<see cref="BehaviourState"/>); the loop moves it on
+/// and throws when a step would run out of order, such as a second created or destroyed step.
 /// The loop only visits the per-frame steps a type overrides. Its resumable tasks end when the object is
 /// destroyed or deactivated; its delayed calls end when it is destroyed.
 /// </summary>
@@ -51,19 +53,17 @@ public abstract class Behaviour
         }
     }
 
-    public bool IsActiveAndEnabled => StepCreated && !IsDestroyed && enabled && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => State >= BehaviourState.Created && State != BehaviourState.Destroyed && enabled && Owner.ActiveInHierarchy;
 
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Where this behaviour is in its life; see <see cref="BehaviourState"/> for the order.</summary>
+    public BehaviourState State { get; private set; }
 
-    internal bool StepCreated { get; set; }
+    public bool IsDestroyed => State == BehaviourState.Destroyed;
 
+    /// <summary>Its enabled step has run and its disabled step has not run since.</summary>
     internal bool StepEnabledDone { get; set; }
 
-    internal bool StepStarted { get; set; }
-
-    internal bool StepStartQueued { get; set; }
-
-        internal HookMask Hooks { get; private set; }
+    internal HookMask Hooks { get; private set; }
 
     internal void SetOwner(SceneObject owner)
     {
@@ -71,15 +71,29 @@ public abstract class Behaviour
         Hooks = HookMasks.Of(GetType());
     }
 
-    internal void ResetForClone()
+    /// <summary>
+    /// Moves the life state on. A move out of order (created twice, started before created, anything
+    /// after destroyed) is a fault of the frame loop and throws rather than run a step twice.
+    /// </summary>
+    internal void MoveTo(BehaviourState next)
     {
-        Owner = null!;
-        StepCreated = false;
-        StepEnabledDone = false;
-        StepStarted = false;
-        StepStartQueued = false;
-        IsDestroyed = false;
+        if (!CanMove(State, next))
+        {
+            throw new InvalidOperationException($"{this}: life state cannot go from {State} to {next}");
+        }
+        State = next;
     }
+
+    internal static bool CanMove(BehaviourState from, BehaviourState to) => (from, to) switch
+    {
+        (BehaviourState.New, BehaviourState.Created) => true,
+        (BehaviourState.Created, BehaviourState.StartQueued) => true,
+        (BehaviourState.StartQueued, BehaviourState.Started) => true,
+        (BehaviourState.StartQueued, BehaviourState.Created) => true,
+        (BehaviourState.Destroyed, _) => false,
+        (_, BehaviourState.Destroyed) => true,
+        _ => false,
+    };
 
     internal void SetEnabledQuiet(bool value) => enabled = value;
 

@@ -239,9 +239,9 @@ internal sealed class ObjectWorld
         {
             return;
         }
-        if (!b.StepCreated)
+        if (b.State == BehaviourState.New)
         {
-            b.StepCreated = true;
+            b.MoveTo(BehaviourState.Created);
             engine.Invoke(b, HookStep.Created);
         }
         if (b.Enabled && !b.StepEnabledDone && b.Owner.ActiveInHierarchy && !b.IsDestroyed)
@@ -249,9 +249,9 @@ internal sealed class ObjectWorld
             b.StepEnabledDone = true;
             engine.Invoke(b, HookStep.Enabled);
         }
-        if (!b.StepStarted && !b.StepStartQueued && b.IsActiveAndEnabled)
+        if (b.State == BehaviourState.Created && b.IsActiveAndEnabled)
         {
-            b.StepStartQueued = true;
+            b.MoveTo(BehaviourState.StartQueued);
             pendingStart.Add(b);
         }
     }
@@ -274,13 +274,18 @@ internal sealed class ObjectWorld
         for (int i = 0; i < startSwap.Count; i++)
         {
             var b = startSwap[i];
-            b.StepStartQueued = false;
-            if (b.StepStarted || !b.IsActiveAndEnabled)
+            if (b.State != BehaviourState.StartQueued)
             {
-                // Queued again when it is next activated.
+                // Destroyed while queued.
                 continue;
             }
-            b.StepStarted = true;
+            if (!b.IsActiveAndEnabled)
+            {
+                // Queued again when it is next activated.
+                b.MoveTo(BehaviourState.Created);
+                continue;
+            }
+            b.MoveTo(BehaviourState.Started);
             if ((b.Hooks & HookMask.FirstFrame) != 0)
             {
                 engine.Invoke(b, HookStep.FirstFrame);
@@ -547,11 +552,11 @@ internal sealed class ObjectWorld
             b.StepEnabledDone = false;
             engine.Invoke(b, HookStep.Disabled);
         }
-        if (b.StepCreated)
+        if (b.State != BehaviourState.New)
         {
             engine.Invoke(b, HookStep.Destroyed);
         }
-        b.IsDestroyed = true;
+        b.MoveTo(BehaviourState.Destroyed);
         engine.Tasks.StopAll(b);
         engine.Calls.Cancel(b, null);
         needsCompaction = true;
