@@ -3,10 +3,10 @@ using SwampBite.Platform;
 
 namespace SwampBite.Bench;
 
-/// <summary>Steps an engine for a number of 1/60 s frames and reports the mean time and the bytes allocated per frame.</summary>
+/// <summary>Steps an engine for a number of frames of Engine.FrameSeconds and reports the mean time and the bytes allocated per frame.</summary>
 internal static class FrameMeasure
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = Engine.FrameSeconds;
 
     public static (double MsPerFrame, double BytesPerFrame) Run(Engine engine, int frames)
     {

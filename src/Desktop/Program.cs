@@ -75,14 +75,7 @@ internal static class Program
 
         bool headless = options.Headless;
         var engineOptions = BuildEngineOptions(options, config, dataDirectory, log, headless);
-        IFrameHost? host = headless ? new HeadlessHost() : CreateWindowHost(engineOptions);
-        if (host is null)
-        {
-            log.Warn("No window host in this build; running headless");
-            headless = true;
-            engineOptions = BuildEngineOptions(options, config, dataDirectory, log, headless);
-            host = new HeadlessHost();
-        }
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost();
         if (headless && screenshot is not null)
         {
             log.Warn("No window: --screenshot is not written in a headless run");
@@ -110,12 +103,6 @@ internal static class Program
         };
         return new Launch(engine, host, run);
     }
-
-    /// <summary>
-    /// The host that opens the game's window. This is the one place that names it; while the build
-    /// has none, the game runs headless.
-    /// </summary>
-    private static IFrameHost? CreateWindowHost(EngineOptions options) => new WindowHost();
 
     private static EngineOptions BuildEngineOptions(CommandLineOptions options, GameConfig config, string dataDirectory, Log log, bool headless) =>
         new()

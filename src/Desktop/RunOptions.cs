@@ -2,7 +2,7 @@ using SwampBite.Platform;
 
 namespace SwampBite.Desktop;
 
-/// <summary>What a host needs to know about one run besides the engine.</summary>
+/// <summary>What the frame loop needs to know about one run besides the engine.</summary>
 internal sealed class RunOptions
 {
     /// <summary>Quit after this many frames; null runs until the game quits.</summary>
@@ -11,6 +11,6 @@ internal sealed class RunOptions
     /// <summary>With a window: save the last frame here as PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Called before each frame, after the host's own input (automation scripts, the autoplay bot).</summary>
+    /// <summary>Called before each frame, after the host has read its devices (the automation script).</summary>
     public Action<Engine>? BeforeFrame { get; init; }
 }

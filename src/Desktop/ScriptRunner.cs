@@ -31,7 +31,7 @@ internal sealed class ScriptRunner
 
     public void BeforeFrame(Engine engine)
     {
-        double due = engine.Clock.UnscaledTime + HeadlessHost.FrameSeconds + Slack;
+        double due = engine.Clock.UnscaledTime + Engine.FrameSeconds + Slack;
         while (next < actions.Length && actions[next].Time <= due)
         {
             Run(engine, in actions[next]);

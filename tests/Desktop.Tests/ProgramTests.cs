@@ -75,20 +75,13 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAWindowHostAWindowedRunFallsBackToHeadlessWithOneWarning()
+    public void WithoutHeadlessTheRunGetsTheWindowHost()
     {
         var launch = Program.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log));
 
-        if (launch.Host is HeadlessHost)
-        {
-            Assert.True(launch.Engine.Options.Headless);
-            Assert.Equal([(LogLevel.Warn, "No window host in this build; running headless")], log.Lines.Where(l => l.Level == LogLevel.Warn));
-        }
-        else
-        {
-            Assert.False(launch.Engine.Options.Headless);
-            Assert.Equal(0, log.Count(LogLevel.Warn));
-        }
+        Assert.IsType<WindowHost>(launch.Host);
+        Assert.False(launch.Engine.Options.Headless);
+        Assert.Equal(0, log.Count(LogLevel.Warn));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class ScriptRunnerTests
         for (int i = 0; i < frames; i++)
         {
             runner.BeforeFrame(engine);
-            engine.Frame(HeadlessHost.FrameSeconds);
+            engine.Frame(Engine.FrameSeconds);
         }
     }
 
@@ -87,7 +87,7 @@ public class ScriptRunnerTests
         {
             engine.Input.SetStick(Vector2.Zero); // the host's own joystick input, idle
             runner.BeforeFrame(engine);
-            engine.Frame(HeadlessHost.FrameSeconds);
+            engine.Frame(Engine.FrameSeconds);
         }
 
         Assert.Equal(Vector2.Zero, probe.Sticks[5]);

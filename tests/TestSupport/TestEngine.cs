@@ -5,7 +5,7 @@ namespace SwampBite.TestSupport;
 /// <summary>A headless engine with its log kept in memory, stepped one frame length at a time like the headless host.</summary>
 public class TestEngine
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = Engine.FrameSeconds;
 
     public TestEngine(float sceneLoadSeconds = 0.5f)
         : this(log => new EngineOptions { Log = log, SceneLoadSeconds = sceneLoadSeconds })

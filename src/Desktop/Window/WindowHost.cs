@@ -5,25 +5,28 @@ using SwampBite.Platform;
 namespace SwampBite.Desktop;
 
 /// <summary>
-/// The desktop window: a resizable 1280×720 window titled "SwampBite" at up to 60 frames per second,
-/// F11 for full screen. Each frame reads the devices, runs the engine's frame with the real frame
-/// time, feeds the sound device, and draws the 3D view and the interface. With a frame limit and a
-/// screenshot path, the last frame is saved as PNG before the window closes.
+/// The desktop window: a resizable 1280×720 window titled "SwampBite" at up to
+/// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen. It adds to the
+/// shared frame loop the pacing (the real frame time), the devices (mouse, keys, pads, minimizing
+/// as the app going to the background), the sound device, and the drawing, which runs as the
+/// engine's Draw phase (<see cref="WindowDrawing"/>). With a frame limit and a screenshot path, the
+/// last frame is saved as PNG before the window closes.
 /// </summary>
-internal sealed unsafe class WindowHost : IFrameHost
+internal sealed unsafe class WindowHost : FrameHost
 {
     public const int Width = 1280;
     public const int Height = 720;
     public const string Title = "SwampBite";
 
-    /// <summary>The longest frame the game is told about (a debugger pause, a dragged window).</summary>
-    private const float MaxFrameSeconds = 0.1f;
+    private GpuCache? cache;
+    private AudioOutput? audio;
+    private FontSet? fonts;
+    private SceneRenderer? scene;
+    private WindowDrawing? drawing;
+    private bool windowOpen;
+    private bool minimized;
 
-    public WindowHost()
-    {
-    }
-
-    public int Run(Engine engine, RunOptions run)
+    protected override bool Open(Engine engine)
     {
         RaylibLog.Install(engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -31,59 +34,63 @@ internal sealed unsafe class WindowHost : IFrameHost
         if (!Raylib.IsWindowReady())
         {
             engine.Log.Error("Window: could not open a window (is there a display?); --headless runs without one");
-            engine.Shutdown();
-            return 1;
+            return false;
         }
+        windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(Engine.FramesPerSecond);
 
-        int exit = 0;
-        using (var cache = new GpuCache())
-        using (var audio = new AudioOutput(engine))
-        using (var fonts = new FontSet(engine.Log))
-        using (var scene = new SceneRenderer(cache, engine.Log))
+        cache = new GpuCache();
+        audio = new AudioOutput(engine);
+        fonts = new FontSet(engine.Log);
+        scene = new SceneRenderer(cache, engine.Log);
+        audio.Start();
+        drawing = new WindowDrawing(scene, new UiRenderer(cache, fonts));
+        engine.AddSystem(EnginePhase.Draw, drawing);
+        return true;
+    }
+
+    protected override bool IsClosing => Raylib.WindowShouldClose();
+
+    protected override void BeforeFrame(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            audio.Start();
-            var ui = new UiRenderer(cache, fonts);
-            long frame = 0;
-            bool minimized = false;
-            while (!engine.QuitRequested && (run.Frames is null || frame < run.Frames) && !Raylib.WindowShouldClose())
-            {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                bool nowMinimized = Raylib.IsWindowMinimized();
-                if (nowMinimized != minimized)
-                {
-                    minimized = nowMinimized;
-                    engine.SetPaused(minimized);
-                }
-                var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                DeviceInput.Read(engine.Input, viewport);
-                run.BeforeFrame?.Invoke(engine);
-                float dt = frame == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-                engine.Frame(dt);
-                audio.Pump();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
-                scene.Draw(engine, viewport);
-                ui.Draw(engine, viewport);
-                frame++;
-                bool last = engine.QuitRequested || (run.Frames is not null && frame >= run.Frames);
-                if (last && run.ScreenshotPath is not null && !SaveScreenshot(run.ScreenshotPath, engine.Log))
-                {
-                    exit = 1;
-                }
-                Raylib.EndDrawing();
-                cache.EndFrame();
-            }
-            engine.Shutdown();
+            Raylib.ToggleBorderlessWindowed();
         }
-        Raylib.CloseWindow();
-        return exit;
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            engine.SetPaused(minimized);
+        }
+        var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        drawing!.Viewport = viewport;
+        DeviceInput.Read(engine.Input, viewport);
+    }
+
+    protected override float MeasureFrame() => Raylib.GetFrameTime();
+
+    protected override bool AfterFrame(Engine engine, string? screenshotPath)
+    {
+        audio!.Pump();
+        bool ok = screenshotPath is null || SaveScreenshot(screenshotPath, engine.Log);
+        drawing!.Present();
+        cache!.EndFrame();
+        return ok;
+    }
+
+    protected override void Close()
+    {
+        scene?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        cache?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     /// <summary>Saves what has been drawn this frame, before the buffers swap.</summary>

@@ -11,7 +11,17 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class Engine
 {
-    /// <summary>At most this many physics steps per frame; older backlog is dropped.</summary>
+    /// <summary>Frames a second the game is made for: the window's target rate and the headless step.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>The length of one frame at <see cref="FramesPerSecond"/>: what a headless frame steps, and a window's first frame.</summary>
+    public const float FrameSeconds = 1f / FramesPerSecond;
+
+    /// <summary>
+    /// At most this many physics steps per frame. The backlog of scaled time is clamped to what these
+    /// steps can run, so a machine that falls behind drops game time (and says so on
+    /// <see cref="GameClock.IsRunningSlowly"/>) instead of running ever more steps to catch up.
+    /// </summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly List<IEngineSystem> physicsSystems = new();
@@ -118,7 +128,8 @@ public sealed class Engine
             EnginePhase.PhysicsStep => physicsSystems,
             EnginePhase.Input => inputSystems,
             EnginePhase.Animation => animationSystems,
-            _ => drawSystems,
+            EnginePhase.Draw => drawSystems,
+            _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "no such phase"),
         };
         if (!list.Contains(system))
         {
@@ -207,9 +218,15 @@ public sealed class Engine
         Settings.OnFrame(Clock.UnscaledTime);
     }
 
+    /// <summary>
+    /// The fixed step: scaled frame time goes into a backlog, which runs as whole steps of
+    /// <see cref="GameClock.FixedDeltaTime"/>; the remainder waits for the next frame. A backlog of
+    /// more than <see cref="MaxPhysicsStepsPerFrame"/> steps is clamped to that many.
+    /// </summary>
     private void RunPhysics()
     {
         float step = Clock.FixedDeltaTime;
+        Clock.IsRunningSlowly = false;
         if (step <= 0f)
         {
             return;
@@ -219,11 +236,12 @@ public sealed class Engine
         if (physicsBacklog > maxBacklog)
         {
             physicsBacklog = maxBacklog;
+            Clock.IsRunningSlowly = true;
         }
         Clock.InPhysicsStep = true;
         try
         {
-            while (physicsBacklog >= step)
+            for (int steps = 0; steps < MaxPhysicsStepsPerFrame && physicsBacklog >= step; steps++)
             {
                 physicsBacklog -= step;
                 RunList(Objects.PhysicsList, HookStep.PhysicsStep);

@@ -29,6 +29,12 @@ public sealed class GameClock
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// True for a frame in which the fixed step fell behind and scaled time was dropped: the
+    /// machine is slower than the game. Game time then runs slower than the wall clock.
+    /// </summary>
+    public bool IsRunningSlowly { get; internal set; }
+
     public float TimeScale
     {
         get => timeScale;

@@ -35,14 +35,39 @@ public class PhysicsStepTests
         Assert.Equal(0, c.Steps);
     }
 
-    [Fact]
-    public void A_long_frame_runs_a_bounded_number_of_steps()
+    [Theory]
+    [InlineData(5f, Engine.MaxPhysicsStepsPerFrame, true)]
+    [InlineData(0.17f, Engine.MaxPhysicsStepsPerFrame, true)]
+    [InlineData(0.15f, 7, false)]
+    [InlineData(0.03f, 1, false)]
+    public void A_long_frame_runs_at_most_the_step_cap_and_says_when_time_was_dropped(float frame, int steps, bool slow)
     {
         var t = new TestEngine();
         var c = t.Engine.CreateObject("a").AddBehaviour<Counter>();
-        t.Step();
+        t.Engine.Clock.FixedDeltaTime = 0.02f;
+        t.Engine.Frame(0f);
         c.Steps = 0;
-        t.Engine.Frame(5f);
-        Assert.Equal(Engine.MaxPhysicsStepsPerFrame, c.Steps);
+
+        t.Engine.Frame(frame);
+
+        Assert.Equal(steps, c.Steps);
+        Assert.Equal(slow, t.Engine.Clock.IsRunningSlowly);
+        t.Step();
+        Assert.False(t.Engine.Clock.IsRunningSlowly);
+    }
+
+    [Fact]
+    public void Only_whole_steps_run_and_the_remainder_waits_for_the_next_frame()
+    {
+        var t = new TestEngine();
+        var c = t.Engine.CreateObject("a").AddBehaviour<Counter>();
+        t.Engine.Clock.FixedDeltaTime = 0.02f;
+        t.Engine.Frame(0f);
+        c.Steps = 0;
+
+        t.Engine.Frame(0.03f);
+        Assert.Equal(1, c.Steps);
+        t.Engine.Frame(0.011f);
+        Assert.Equal(2, c.Steps);
     }
 }
