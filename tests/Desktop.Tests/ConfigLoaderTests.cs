@@ -1,3 +1,5 @@
+using SwampBite.Game;
+using SwampBite.Platform;
 using Xunit;
 
 namespace SwampBite.Desktop.Tests;
@@ -33,17 +35,17 @@ public class ConfigLoaderTests
         Assert.Equal("https://store.example/dev", config.StoreDeveloperUrl);
         Assert.Equal("http://127.0.0.1:8080/settings.json", config.RemoteSettingsUrl);
         Assert.Equal(new Dictionary<string, int> { ["AdsAmount"] = 2, ["Bonus"] = -1 }, config.RemoteDefaults);
-        Assert.Equal("https://clock.example/utc", config.WorldClockUrl);
-        Assert.False(config.UseWorldClockApi);
-        Assert.Equal("https://promo.example/self.json", config.CrossPromo.SelfUrl);
-        Assert.Null(config.CrossPromo.FullscreenUrl);
-        Assert.Equal("https://promo.example/v.json", config.CrossPromo.VideoUrl);
-        Assert.False(config.CrossPromo.LogOn);
-        Assert.Equal(new Dictionary<string, string> { ["banner"] = "b-1", ["interstitial"] = "i-1" }, config.AdIds);
-        Assert.Equal("key", config.AppLovinSdkKey);
-        Assert.Equal(0.5, config.SandboxAds.Fill);
-        Assert.Equal(0.0, config.SandboxAds.LoadSeconds);
-        Assert.Equal(2.5, config.SandboxAds.RewardSeconds);
+        Assert.Equal("https://clock.example/utc", config.Section<WorldClockConfig>().WorldClockUrl);
+        Assert.False(config.Section<WorldClockConfig>().UseWorldClockApi);
+        Assert.Equal("https://promo.example/self.json", config.Section<CrossPromoConfig>().SelfUrl);
+        Assert.Null(config.Section<CrossPromoConfig>().FullscreenUrl);
+        Assert.Equal("https://promo.example/v.json", config.Section<CrossPromoConfig>().VideoUrl);
+        Assert.False(config.Section<CrossPromoConfig>().LogOn);
+        Assert.Equal(new Dictionary<string, string> { ["banner"] = "b-1", ["interstitial"] = "i-1" }, config.Section<AdsConfig>().AdIds);
+        Assert.Equal("key", config.Section<AdsConfig>().AppLovinSdkKey);
+        Assert.Equal(0.5, config.Section<SandboxAdsConfig>().Fill);
+        Assert.Equal(0.0, config.Section<SandboxAdsConfig>().LoadSeconds);
+        Assert.Equal(2.5, config.Section<SandboxAdsConfig>().RewardSeconds);
     }
 
     [Fact]
@@ -56,11 +58,11 @@ public class ConfigLoaderTests
         Assert.Equal("market://details?id=", config.StoreDeepLinkPrefix);
         Assert.Null(config.RemoteSettingsUrl);
         Assert.Equal(new Dictionary<string, int> { ["AdsAmount"] = 4 }, config.RemoteDefaults);
-        Assert.True(config.UseWorldClockApi);
-        Assert.True(config.CrossPromo.LogOn);
-        Assert.Equal(0.25, config.SandboxAds.Fill);
-        Assert.Equal(1.0, config.SandboxAds.LoadSeconds);
-        Assert.Equal(5.0, config.SandboxAds.RewardSeconds);
+        Assert.True(config.Section<WorldClockConfig>().UseWorldClockApi);
+        Assert.True(config.Section<CrossPromoConfig>().LogOn);
+        Assert.Equal(0.25, config.Section<SandboxAdsConfig>().Fill);
+        Assert.Equal(1.0, config.Section<SandboxAdsConfig>().LoadSeconds);
+        Assert.Equal(5.0, config.Section<SandboxAdsConfig>().RewardSeconds);
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public class ProgramTests : IDisposable
         Assert.Null(engine.Options.UrlLauncher);
         Assert.Equal(42, engine.Options.Seed);
         Assert.Equal("org.test.croc", engine.Config.AppIdentifier);
-        Assert.Equal(0.0, engine.Config.SandboxAds.Fill);
+        Assert.Equal(0.0, engine.Config.Section<SandboxAdsConfig>().Fill);
         Assert.IsType<HeadlessHost>(launch.Host);
         Assert.Equal(12, launch.Run.Frames);
         Assert.NotNull(launch.Run.BeforeFrame);

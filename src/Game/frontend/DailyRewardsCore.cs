@@ -41,9 +41,9 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
         single = (T)this;
         if (string.IsNullOrEmpty(worldClockUrl))
         {
-            worldClockUrl = Engine.Config.WorldClockUrl;
+            worldClockUrl = Engine.Config.Section<WorldClockConfig>().WorldClockUrl;
         }
-        useWorldClockApi &= Engine.Config.UseWorldClockApi;
+        useWorldClockApi &= Engine.Config.Section<WorldClockConfig>().UseWorldClockApi;
     }
 
     protected override void OnFirstFrame()

@@ -1,11 +1,25 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
 namespace SwampBite.Platform;
 
 /// <summary>
-/// The application's settings from the config file (every key optional). Defaults are the
-/// values a fresh install uses.
+/// The application's settings from the config file (every key optional). The platform reads the
+/// general keys itself; every other top-level key belongs to a section of the game's own
+/// (<see cref="IConfigSection{TSelf}"/>), which reads the file's raw values by key on first use
+/// through <see cref="Section{T}"/>. Defaults are the values a fresh install uses.
 /// </summary>
-public sealed class GameConfig
+public sealed partial class GameConfig
 {
+    /// <summary>The top-level keys the platform reads.</summary>
+    public static IReadOnlyList<string> Keys { get; } =
+    [
+        "appIdentifier", "storeDetailsUrl", "storeDeepLinkPrefix", "storeDeveloperUrl", "remoteSettingsUrl", "remoteDefaults",
+    ];
+
+    private readonly ConcurrentDictionary<Type, object> sections = new();
+
     public string AppIdentifier { get; init; } = "com.swampbite.game";
 
     /// <summary>The store's app-details page; the application identifier is appended as the value of <c>id</c>.</summary>
@@ -22,38 +36,52 @@ public sealed class GameConfig
 
     public IReadOnlyDictionary<string, int> RemoteDefaults { get; init; } = new Dictionary<string, int> { ["AdsAmount"] = 4 };
 
-    public string WorldClockUrl { get; init; } = "http://worldclockapi.com/api/json/est/now";
+    /// <summary>The file's top-level values (a standalone copy); empty for the built-in defaults.</summary>
+    public ConfigValues Raw { get; init; } = ConfigValues.Empty;
 
-    public bool UseWorldClockApi { get; init; } = true;
+    /// <summary>
+    /// The config of a file's top-level object: the general keys read and checked here, the rest
+    /// kept raw for the sections. Unknown keys are the loader's to check, since only it knows every
+    /// section of the build.
+    /// </summary>
+    public static GameConfig Read(JsonElement root)
+    {
+        var values = new ConfigValues(root.Clone());
+        var defaults = new GameConfig();
+        return new GameConfig
+        {
+            AppIdentifier = ReadIdentifier(values, "appIdentifier") ?? defaults.AppIdentifier,
+            StoreDetailsUrl = values.Url("storeDetailsUrl", webOnly: true) ?? defaults.StoreDetailsUrl,
+            StoreDeepLinkPrefix = values.Url("storeDeepLinkPrefix", webOnly: false) ?? defaults.StoreDeepLinkPrefix,
+            StoreDeveloperUrl = values.Url("storeDeveloperUrl", webOnly: true) ?? defaults.StoreDeveloperUrl,
+            RemoteSettingsUrl = values.Url("remoteSettingsUrl", webOnly: true, nullable: true) ?? defaults.RemoteSettingsUrl,
+            RemoteDefaults = values.IntMap("remoteDefaults") ?? defaults.RemoteDefaults,
+            Raw = values,
+        };
+    }
 
-    public CrossPromoConfig CrossPromo { get; init; } = new();
+    /// <summary>The section of type T, read from <see cref="Raw"/> on first use and kept.</summary>
+    public T Section<T>() where T : class, IConfigSection<T> =>
+        (T)sections.GetOrAdd(typeof(T), static (_, raw) => T.Read(raw), Raw);
 
-    /// <summary>Ad unit ids by name, as the ad networks know them.</summary>
-    public IReadOnlyDictionary<string, string> AdIds { get; init; } = new Dictionary<string, string>();
+    /// <summary>Sets a section as if the file had given it (tests, tools); returns this config.</summary>
+    public GameConfig With<T>(T section) where T : class, IConfigSection<T>
+    {
+        sections[typeof(T)] = section;
+        return this;
+    }
 
-    public string AppLovinSdkKey { get; init; } = "";
+    private static string? ReadIdentifier(ConfigValues values, string key)
+    {
+        string? text = values.String(key);
+        // The identifier is appended to store links, so it is held to the reverse-domain form.
+        if (text is not null && !IdentifierPattern().IsMatch(text))
+        {
+            throw new ConfigException($"\"{key}\" must be a reverse-domain name such as com.example.game, got '{text}'");
+        }
+        return text;
+    }
 
-    public SandboxAdsConfig SandboxAds { get; init; } = new();
-}
-
-public sealed class CrossPromoConfig
-{
-    public string? SelfUrl { get; init; }
-
-    public string? FullscreenUrl { get; init; }
-
-    public string? VideoUrl { get; init; }
-
-    public bool LogOn { get; init; } = true;
-}
-
-public sealed class SandboxAdsConfig
-{
-    /// <summary>Share of ad loads that succeed, 0 to 1.</summary>
-    public double Fill { get; init; } = 1.0;
-
-    public double LoadSeconds { get; init; } = 1.0;
-
-    /// <summary>How long a full-screen ad runs before it can be closed (headless: before it closes itself).</summary>
-    public double RewardSeconds { get; init; } = 5.0;
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    private static partial Regex IdentifierPattern();
 }

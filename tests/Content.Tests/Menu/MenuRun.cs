@@ -25,7 +25,7 @@ internal sealed class MenuRun
             DataDirectory = dataDirectory,
             Offline = offline,
             NetworkProbe = new FixedNetwork(networkUp),
-            Config = new GameConfig { UseWorldClockApi = false },
+            Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
         });
         Engine.SetService<IDeviceClock>(new TestClock(now ?? new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local)));
         settings?.Invoke(Engine.Settings);

@@ -39,7 +39,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     {
         using var server = new TestHttpServer("/api/json/est/now", (200, Good));
         bool own = from == "the panel's own address";
-        var t = new FrontendEngine(Device, new GameConfig { UseWorldClockApi = true, WorldClockUrl = own ? NotTheService : server.Url });
+        var t = new FrontendEngine(Device, new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true, WorldClockUrl = own ? NotTheService : server.Url }));
 
         var rewards = Panel(t, own ? server.Url : "");
         t.StepUntil(() => Settled(rewards));
@@ -100,7 +100,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     public void Refreshing_the_time_reads_the_shared_world_clock_time_or_else_the_device_clock(string timeBase)
     {
         using var server = new TestHttpServer("/api/json/est/now", (timeBase == "failed world clock" ? 500 : 200, Good));
-        var t = new FrontendEngine(Device, new GameConfig { UseWorldClockApi = timeBase != "device clock", WorldClockUrl = server.Url });
+        var t = new FrontendEngine(Device, new GameConfig().With(new WorldClockConfig { UseWorldClockApi = timeBase != "device clock", WorldClockUrl = server.Url }));
         var rewards = Panel(t);
         t.StepUntil(() => Settled(rewards));
 

@@ -8,7 +8,7 @@ internal sealed class FrontendEngine : TestEngine
     private static readonly TimeSpan DownloadOutcomeWait = WorldClockDownload.Timeout + TimeSpan.FromSeconds(5);
 
     public FrontendEngine(DateTime deviceNow, GameConfig? config = null)
-        : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig { UseWorldClockApi = false } })
+        : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) })
     {
         Clock = new FixedClock(deviceNow);
         Engine.SetService<IDeviceClock>(Clock);

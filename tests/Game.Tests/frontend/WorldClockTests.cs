@@ -13,7 +13,7 @@ public sealed class WorldClockTests : IDisposable
 
     private static readonly DateTime Device = new(2026, 3, 10, 11, 22, 17, DateTimeKind.Local);
 
-    private readonly FrontendEngine t = new(Device, new GameConfig { UseWorldClockApi = true });
+    private readonly FrontendEngine t = new(Device, new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true }));
 
     public WorldClockTests()
     {
