@@ -24,7 +24,8 @@ internal static class LevelBench
         int kills = 0, won = 0;
         for (int round = 0; round < rounds; round++)
         {
-            var engine = new Engine(new EngineOptions { Log = new Log(), Autoplay = true, Seed = round + 1 });
+            var engine = new Engine(new EngineOptions { Log = new Log(), Seed = round + 1 });
+            engine.Services.Set(new GameOptions { Autoplay = true });
             GameContent.Register(engine);
             engine.Settings.SetInt(PrefKeys.LevelNo, level);
             engine.Settings.SetInt(PrefKeys.UnlockLevel, level);

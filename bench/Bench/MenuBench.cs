@@ -21,7 +21,7 @@ internal static class MenuBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
         var now = new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local);
         var engine = new Engine(new EngineOptions { Log = new Log(), Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) });
-        engine.SetService<IDeviceClock>(new Clock(now));
+        engine.Services.Set<IDeviceClock>(new Clock(now));
         var s = engine.Settings;
         s.SetInt(PrefKeys.StartReward, 1);
         s.SetInt(PrefKeys.Onetime, 1);

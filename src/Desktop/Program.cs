@@ -1,4 +1,5 @@
 using SwampBite.Content;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Desktop;
@@ -82,6 +83,7 @@ internal static class Program
         }
 
         var engine = new Engine(engineOptions);
+        engine.Services.Set(new GameOptions { Autoplay = options.Autoplay });
         GameContent.Register(engine);
         if (engine.Scenes.BuildList.Count == 0)
         {
@@ -112,7 +114,6 @@ internal static class Program
             Platform = options.Platform,
             Offline = options.Offline,
             Headless = headless,
-            Autoplay = options.Autoplay,
             Config = config,
             Log = log,
             // Headless runs log URLs instead of opening them; a windowed run hands them to the desktop.

@@ -9,7 +9,8 @@ public class GamePlaySceneTests
     private static (Engine Engine, MemoryLogSink Log) Start(int levelNo, bool autoplay, int coins = 0)
     {
         var log = new MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Log = new Log(log), Autoplay = autoplay });
+        var engine = new Engine(new EngineOptions { Log = new Log(log) });
+        engine.Services.Set(new GameOptions { Autoplay = autoplay });
         GameContent.Register(engine);
         engine.Settings.SetInt(PrefKeys.LevelNo, levelNo);
         engine.Settings.SetInt(PrefKeys.UnlockLevel, 1);

@@ -1,3 +1,4 @@
+using SwampBite.Game;
 using SwampBite.Content;
 using SwampBite.Platform;
 using Xunit;
@@ -64,7 +65,7 @@ public class ProgramTests : IDisposable
         Assert.Equal(RuntimePlatform.Desktop, engine.Options.Platform);
         Assert.True(engine.Options.Offline);
         Assert.True(engine.Options.Headless);
-        Assert.True(engine.Options.Autoplay);
+        Assert.True(GameOptions.Of(engine).Autoplay);
         Assert.Null(engine.Options.UrlLauncher);
         Assert.Equal(42, engine.Options.Seed);
         Assert.Equal("org.test.croc", engine.Config.AppIdentifier);

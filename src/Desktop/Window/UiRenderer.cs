@@ -54,7 +54,7 @@ internal sealed unsafe class UiRenderer
         {
             Raylib.EndScissorMode();
         }
-        DrawToast(engine.GetService<ToastService>());
+        DrawToast(engine.Services.Get<ToastService>());
         Raylib.EndMode2D();
     }
 

@@ -25,7 +25,7 @@ public sealed class AutoplayPilot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Enabled = Engine.Options.Autoplay;
+        Enabled = GameOptions.Of(Engine).Autoplay;
     }
 
     protected override void OnFrame()

@@ -13,7 +13,7 @@ public sealed class AnimationSystem : IEngineSystem
     }
 
     public static AnimationSystem Of(Engine engine) =>
-        engine.GetOrAddSystem(EnginePhase.Animation, static e => new AnimationSystem(e));
+        engine.Services.GetOrAddSystem(EnginePhase.Animation, static e => new AnimationSystem(e));
 
     public int AnimatorCount => animators.Count;
 

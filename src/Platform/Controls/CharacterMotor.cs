@@ -77,7 +77,7 @@ public sealed class CharacterMotor : Behaviour
         var dir = DirectionFor(input, camera?.Forward ?? Vector3.UnitZ);
         Tilt = dir.Length();
 
-        var ground = Engine.GetService<IGroundProvider>();
+        var ground = Engine.Services.Get<IGroundProvider>();
         var position = Transform.Position;
         var start = position;
         float speed = InWater ? SwimSpeed : Speed;

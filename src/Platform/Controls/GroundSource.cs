@@ -9,15 +9,15 @@ public sealed class GroundSource : Behaviour
     {
         if (Provider is not null)
         {
-            Engine.SetService(Provider);
+            Engine.Services.Set(Provider);
         }
     }
 
     protected override void OnDisabled()
     {
-        if (Provider is not null && ReferenceEquals(Engine.GetService<IGroundProvider>(), Provider))
+        if (Provider is not null)
         {
-            Engine.Services.Remove(typeof(IGroundProvider));
+            Engine.Services.Remove(Provider);
         }
     }
 }

@@ -2,7 +2,7 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Heights of the ground and of water surfaces, as a service that the scene sets
-/// (<c>engine.SetService&lt;IGroundProvider&gt;(...)</c>). The character motor keeps its object on them.
+/// (<c>engine.Services.Set&lt;IGroundProvider&gt;(...)</c>). The character motor keeps its object on them.
 /// </summary>
 public interface IGroundProvider
 {

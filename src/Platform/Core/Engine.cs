@@ -8,6 +8,9 @@ namespace SwampBite.Platform;
 /// a fixed rate on scaled time (fixed-step behaviours, then the physics systems with their trigger
 /// contacts) → input → first-frame steps of new behaviours → every-frame steps → due delayed calls,
 /// then resumed tasks → animation systems → after-frame steps → draw → destroy what was destroyed.
+/// The engine's own parts, which every frame uses, are its properties (clock, log, scenes, settings,
+/// input, audio, ...); everything else a system, a scene or a host adds is in <see cref="Services"/>,
+/// one of each type. A host runs frames through its frame loop; a test calls <see cref="Frame"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -48,6 +51,7 @@ public sealed class Engine
         Input = new InputState();
         Audio = new AudioSystem();
         Ui = new UiState();
+        Services = new ServiceRegistry(this);
     }
 
     public EngineOptions Options { get; }
@@ -89,38 +93,10 @@ public sealed class Engine
 
     public IReadOnlyList<SceneObject> Roots => Objects.Roots;
 
-    /// <summary>A named service object that a host or platform system offers (renderer, physics world, ad sandbox).</summary>
-    public Dictionary<Type, object> Services { get; } = new();
+    /// <summary>Every service beyond the engine's own parts above, by type.</summary>
+    public ServiceRegistry Services { get; }
 
-    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-
-    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
-
-    /// <summary>The engine's service of type T, made by create on first use.</summary>
-    public T GetOrAddService<T>(Func<Engine, T> create) where T : class
-    {
-        var service = GetService<T>();
-        if (service is null)
-        {
-            service = create(this);
-            SetService(service);
-        }
-        return service;
-    }
-
-    /// <summary>The engine's system of type T, made by create on first use and stepped at phase from then on.</summary>
-    public T GetOrAddSystem<T>(EnginePhase phase, Func<Engine, T> create) where T : class, IEngineSystem
-    {
-        var system = GetService<T>();
-        if (system is null)
-        {
-            system = create(this);
-            SetService(system);
-            AddSystem(phase, system);
-        }
-        return system;
-    }
-
+    /// <summary>Steps a system at phase from now on (once; in the order added). Most systems come through <see cref="ServiceRegistry.GetOrAddSystem{T}"/>.</summary>
     public void AddSystem(EnginePhase phase, IEngineSystem system)
     {
         var list = phase switch

@@ -19,9 +19,6 @@ public sealed class EngineOptions
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; } = true;
 
-    /// <summary>A bot steers the crocodile toward the nearest person (demos, soak runs, benchmarks).</summary>
-    public bool Autoplay { get; init; }
-
     public GameConfig Config { get; init; } = new();
 
     /// <summary>The log to use; null logs to standard output.</summary>

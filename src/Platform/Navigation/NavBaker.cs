@@ -18,7 +18,7 @@ public static class NavBaker
         int depth = Math.Max(1, (int)MathF.Ceiling((settings.MaxZ - settings.MinZ) / cell));
         var grid = new NavGrid(settings.MinX, settings.MinZ, cell, width, depth, settings.StepHeight, areas);
 
-        var ground = settings.Ground ?? engine.GetService<IGroundProvider>();
+        var ground = settings.Ground ?? engine.Services.Get<IGroundProvider>();
         if (ground is not null)
         {
             BakeGround(grid, ground, settings, AreaIndex(engine, areas, settings.GroundArea), AreaIndex(engine, areas, settings.WaterArea));

@@ -23,7 +23,7 @@ public sealed class NavWorld : IEngineSystem
 
     /// <summary>The engine's navigation, made and hooked into its animation phase on first use.</summary>
     public static NavWorld Of(Engine engine) =>
-        engine.GetOrAddSystem(EnginePhase.Animation, static e => new NavWorld(e));
+        engine.Services.GetOrAddSystem(EnginePhase.Animation, static e => new NavWorld(e));
 
     public NavAreaTable Areas { get; } = new();
 

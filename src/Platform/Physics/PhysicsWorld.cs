@@ -39,7 +39,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>The engine's physics world, made and hooked into its physics step on first use.</summary>
     public static PhysicsWorld Of(Engine engine) =>
-        engine.GetOrAddSystem(EnginePhase.PhysicsStep, static e => new PhysicsWorld(e));
+        engine.Services.GetOrAddSystem(EnginePhase.PhysicsStep, static e => new PhysicsWorld(e));
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -49,7 +49,7 @@ public sealed class PhysicsWorld : IEngineSystem
     /// </summary>
     public IGroundProvider? Ground
     {
-        get => ground ?? engine.GetService<IGroundProvider>();
+        get => ground ?? engine.Services.Get<IGroundProvider>();
         set => ground = value;
     }
 

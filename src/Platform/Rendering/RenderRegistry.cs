@@ -20,7 +20,7 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Sky> Skies => skies;
 
-    public static RenderRegistry Of(Engine engine) => engine.GetOrAddService(static _ => new RenderRegistry());
+    public static RenderRegistry Of(Engine engine) => engine.Services.GetOrAdd(static _ => new RenderRegistry());
 
     /// <summary>The camera that draws the scene: the one with the highest depth, the first added on a tie.</summary>
     public Camera? MainCamera

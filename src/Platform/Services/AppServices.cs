@@ -81,13 +81,15 @@ public sealed class AppServices
             }
             return path;
         }
+        // No data folder (tests, tools): a temp folder of this engine's own, named after the application.
+        string name = engine.Config.AppIdentifier + "-" + FilesFolderName;
         try
         {
-            return System.IO.Directory.CreateTempSubdirectory("swampbite-files-").FullName;
+            return System.IO.Directory.CreateTempSubdirectory(name + "-").FullName;
         }
         catch (Exception e)
         {
-            string path = Path.Combine(Path.GetTempPath(), "swampbite-files");
+            string path = Path.Combine(Path.GetTempPath(), name);
             engine.Log.Error($"Could not create a temp folder for files ({e.Message}); using {path}");
             return path;
         }

@@ -25,7 +25,7 @@ public sealed class TweenSystem : IEngineSystem
 
     /// <summary>The engine's tweens, made and hooked into its animation phase on first use.</summary>
     public static TweenSystem Of(Engine engine) =>
-        engine.GetOrAddSystem(EnginePhase.Animation, static e => new TweenSystem(e));
+        engine.Services.GetOrAddSystem(EnginePhase.Animation, static e => new TweenSystem(e));
 
     public int RunningCount => byId.Count;
 

@@ -36,7 +36,7 @@ public sealed class ToastService : IEngineSystem
     }
 
     public static ToastService Of(Engine engine) =>
-        engine.GetOrAddSystem(EnginePhase.Animation, static e => new ToastService());
+        engine.Services.GetOrAddSystem(EnginePhase.Animation, static e => new ToastService());
 
     public void Show(string message, bool isLong)
     {

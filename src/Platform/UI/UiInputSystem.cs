@@ -20,11 +20,11 @@ public sealed class UiInputSystem : IEngineSystem
 
     public static UiInputSystem EnsureInstalled(Engine engine)
     {
-        var system = engine.GetService<UiInputSystem>();
+        var system = engine.Services.Get<UiInputSystem>();
         if (system is null)
         {
             system = new UiInputSystem();
-            engine.SetService(system);
+            engine.Services.Set(system);
             engine.AddSystem(EnginePhase.Input, system);
         }
         return system;

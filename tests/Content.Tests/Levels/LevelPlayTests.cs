@@ -44,7 +44,7 @@ public class LevelPlayTests
         });
         engine.Scenes.LoadNow("Level");
         Assert.Single(engine.FindAllWithTag("PlayerPos"));
-        Assert.NotNull(engine.GetService<IGroundProvider>());
+        Assert.NotNull(engine.Services.Get<IGroundProvider>());
         Assert.NotNull(NavWorld.Of(engine).Grid);
         return (engine, log, bot!);
     }

@@ -27,7 +27,7 @@ internal sealed class MenuRun
             NetworkProbe = new FixedNetwork(networkUp),
             Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
         });
-        Engine.SetService<IDeviceClock>(new TestClock(now ?? new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local)));
+        Engine.Services.Set<IDeviceClock>(new TestDeviceClock(now ?? new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local)));
         settings?.Invoke(Engine.Settings);
         GameContent.Register(Engine);
     }
@@ -95,8 +95,4 @@ internal sealed class MenuRun
 
     public AudioSource Click => Engine.FindByName("MenuManager")!.GetBehaviour<AudioSource>()!;
 
-    private sealed class TestClock(DateTime now) : IDeviceClock
-    {
-        public DateTime LocalNow => now;
-    }
 }

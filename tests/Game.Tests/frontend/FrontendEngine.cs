@@ -10,11 +10,11 @@ internal sealed class FrontendEngine : TestEngine
     public FrontendEngine(DateTime deviceNow, GameConfig? config = null)
         : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) })
     {
-        Clock = new FixedClock(deviceNow);
-        Engine.SetService<IDeviceClock>(Clock);
+        Clock = new TestDeviceClock(deviceNow);
+        Engine.Services.Set<IDeviceClock>(Clock);
     }
 
-    public FixedClock Clock { get; }
+    public TestDeviceClock Clock { get; }
 
     /// <summary>
     /// Steps frames until the condition holds, and fails once maxFrames have gone by without it.

@@ -77,7 +77,7 @@ public class AnimalDriverTests
     {
         var (world, driver, animator, _) = Animal();
         var controls = new FakeControls { Letter = key };
-        world.Engine.SetService<IAnimalControls>(controls);
+        world.Engine.Services.Set<IAnimalControls>(controls);
         driver.Owner.AddBehaviour<KomodoDragonUserController>();
         world.Step();
         Assert.True(animator.GetTrigger(trigger));
@@ -89,7 +89,7 @@ public class AnimalDriverTests
     {
         var (world, driver, animator, body) = Animal();
         var controls = new FakeControls { Letter = 'I', Vertical = 1f, Horizontal = 0.5f };
-        world.Engine.SetService<IAnimalControls>(controls);
+        world.Engine.Services.Set<IAnimalControls>(controls);
         driver.Owner.AddBehaviour<KomodoDragonUserController>();
         world.Step(2);
         Assert.True(driver.isSwimming);
@@ -109,7 +109,7 @@ public class AnimalDriverTests
     public void A_keyboard_controller_without_a_driver_says_so_once_and_stays_off()
     {
         var world = new NpcWorld();
-        world.Engine.SetService<IAnimalControls>(new FakeControls { Letter = 'I', Fire1Pressed = true, Vertical = 1f });
+        world.Engine.Services.Set<IAnimalControls>(new FakeControls { Letter = 'I', Fire1Pressed = true, Vertical = 1f });
         var animal = world.Engine.CreateObject("Komodo");
         var controller = animal.AddBehaviour<KomodoDragonUserController>();
 
@@ -125,7 +125,7 @@ public class AnimalDriverTests
     {
         var world = new NpcWorld();
         var controls = new FakeControls();
-        world.Engine.SetService<IAnimalControls>(controls);
+        world.Engine.Services.Set<IAnimalControls>(controls);
         var animal = world.Engine.CreateObject("Komodo");
         var cam = world.Engine.CreateObject("Camera");
         var script = cam.AddBehaviour<KomododragonCameraScript>(c =>

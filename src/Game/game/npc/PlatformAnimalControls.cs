@@ -25,7 +25,7 @@ public sealed class PlatformAnimalControls : IAnimalControls
     }
 
     public static IAnimalControls Of(Engine engine) =>
-        engine.GetOrAddService<IAnimalControls>(static e => new PlatformAnimalControls(e));
+        engine.Services.GetOrAdd<IAnimalControls>(static e => new PlatformAnimalControls(e));
 
     public bool Fire1Pressed => engine.Input.WasPressed(Key.Space) || engine.Input.PointerPressed;
 
