@@ -15,7 +15,7 @@ internal static class LevelBench
 {
     public static int Run(string[] args)
     {
-        int level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : PrefKeys.LevelCount;
+        int level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : LevelRules.LevelCount;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
         const float dt = 1f / 60f;
 

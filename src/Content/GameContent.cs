@@ -1,3 +1,4 @@
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Content;
@@ -7,10 +8,10 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("StartReward", Scenes.StartRewardScene.Build);
-        engine.Scenes.Register("Splash", Scenes.SplashScene.Build);
-        engine.Scenes.Register("SplashLoading", Scenes.SplashLoadingScene.Build);
-        engine.Scenes.Register("MainMenu", Scenes.MainMenuScene.Build);
-        engine.Scenes.Register("GamePlay", Scenes.GamePlayScene.Build);
+        engine.Scenes.Register(SceneNames.StartReward, Scenes.StartRewardScene.Build);
+        engine.Scenes.Register(SceneNames.Splash, Scenes.SplashScene.Build);
+        engine.Scenes.Register(SceneNames.SplashLoading, Scenes.SplashLoadingScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, Scenes.MainMenuScene.Build);
+        engine.Scenes.Register(SceneNames.GamePlay, Scenes.GamePlayScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Desktop;
@@ -9,9 +10,6 @@ namespace SwampBite.Desktop;
 /// </summary>
 internal static class CommandLine
 {
-    /// <summary>Levels are numbered 1 to 15.</summary>
-    public const int LevelCount = 15;
-
     public const string Usage =
         """
         Usage: SwampBite.Desktop [options]
@@ -99,9 +97,9 @@ internal static class CommandLine
     private static int ReadLevel(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-            || value < 1 || value > LevelCount)
+            || value < 1 || value > LevelRules.LevelCount)
         {
-            throw new BadOptionException($"{option} expects a level number from 1 to {LevelCount}, got '{text}'");
+            throw new BadOptionException($"{option} expects a level number from 1 to {LevelRules.LevelCount}, got '{text}'");
         }
         return value;
     }

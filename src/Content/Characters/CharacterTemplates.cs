@@ -24,8 +24,8 @@ public sealed class CharacterTemplates
         Boats = new SceneObject[Looks];
         for (int i = 0; i < Looks; i++)
         {
-            Civilians[i] = BuildPerson<civilian>(engine, "Civilian", "Civilian", PersonLook.Civilian(i));
-            IdleCivilians[i] = BuildPerson<Civialianidle>(engine, "IdleCivilian", "Civilianidle", PersonLook.Civilian(i + 7));
+            Civilians[i] = BuildPerson<civilian>(engine, "Civilian", Tags.Civilian, PersonLook.Civilian(i));
+            IdleCivilians[i] = BuildPerson<Civialianidle>(engine, "IdleCivilian", Tags.Civilianidle, PersonLook.Civilian(i + 7));
             Boats[i] = BuildBoat(engine, PersonLook.Civilian(i + 3));
         }
         Shooter = BuildShooter(engine, Bullet);
@@ -91,7 +91,7 @@ public sealed class CharacterTemplates
     {
         var look = PersonLook.Soldier(1);
         var person = engine.CreateTemplate("Shooter");
-        person.Tag = "Shooter";
+        person.Tag = Tags.Shooter;
         var model = PersonModel.Build(person, "Model", look, armed: true);
         var body = BodyModel.Build(person, "Ragdoll", look, armed: true);
         ModelKit.Hit(person, PartShape.Capsule, new Vector3(0.4f, 1.8f, 0f), new Vector3(0f, 0.9f, 0f), trigger: false);
@@ -115,7 +115,7 @@ public sealed class CharacterTemplates
     private static SceneObject BuildBoat(Engine engine, PersonLook riderLook)
     {
         var boat = engine.CreateTemplate("Boat");
-        boat.Tag = "Boat";
+        boat.Tag = Tags.Boat;
         var hull = ModelKit.Group(boat, "Hull", Vector3.Zero);
         BoatHull(hull, riderLook, whole: true);
         ModelKit.Hit(boat, PartShape.Box, new Vector3(1.5f, 1.6f, 3.4f), new Vector3(0f, 0.5f, 0f), trigger: false);
@@ -171,7 +171,7 @@ public sealed class CharacterTemplates
     private static SceneObject BuildSnake(Engine engine, SceneObject blood)
     {
         var snake = engine.CreateTemplate("Snake");
-        snake.Tag = "Snake";
+        snake.Tag = Tags.Snake;
         var model = ModelKit.Group(snake, "Model", Vector3.Zero);
         for (int i = 0; i < 12; i++)
         {
@@ -198,7 +198,7 @@ public sealed class CharacterTemplates
     private static SceneObject BuildBullet(Engine engine)
     {
         var bullet = engine.CreateTemplate("Bullet");
-        bullet.Tag = "Bullet";
+        bullet.Tag = Tags.Bullet;
         ModelKit.Ball(bullet, "Shell", Vector3.Zero, new Vector3(0.14f, 0.14f, 0.3f), Palette.Bullet);
         ModelKit.Hit(bullet, PartShape.Sphere, new Vector3(0.15f, 0f, 0f), Vector3.Zero, trigger: true);
         bullet.AddBehaviour<RigidBody>(b =>

@@ -32,13 +32,13 @@ internal static class LevelBuilder
         Terrain.Build(level, plan);
 
         var marker = ModelKit.Group(level, "PlayerPos", LevelCatalog.StartPosition);
-        marker.Tag = "PlayerPos";
+        marker.Tag = Tags.PlayerPos;
 
         var patrol = ModelKit.Group(level, "PatrolPoints", Vector3.Zero);
         for (int i = 0; i < plan.PatrolPoints; i++)
         {
             var point = ModelKit.Group(patrol, "Point" + i, placer.Land(3f, 0f, 4f));
-            point.Tag = "RandomPoints";
+            point.Tag = Tags.RandomPoints;
         }
 
         var people = ModelKit.Group(level, "People", Vector3.Zero);

@@ -1,3 +1,4 @@
+using SwampBite.Game;
 using System.Numerics;
 using SwampBite.Content.Characters;
 using SwampBite.Platform;
@@ -27,7 +28,7 @@ internal static class Terrain
 
         // One volume over the whole water, reaching just past the shore line.
         var water = ModelKit.Group(level, "Water", new Vector3(0f, -0.5f, -wd * 0.5f + WaterTop * 0.5f));
-        water.Tag = "Water";
+        water.Tag = Tags.Water;
         ModelKit.Hit(water, PartShape.Box, new Vector3(w + 24f, 3f, wd + WaterTop), Vector3.Zero, trigger: true);
         ModelKit.WaterSurface(level, "WaterSurface", new Vector3(0f, LevelGround.WaterSurface, -wd * 0.5f), w + 24f, wd + 0.5f);
     }

@@ -22,11 +22,11 @@ public static class LevelListBuilder
         UiFactory.Label(engine, panel, "Title", "Choose your hunt", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(800f, 70f), 52f, UiFactory.Accent);
         var coins = CoinDisplay(engine, panel, "coins1");
 
-        float contentWidth = PrefKeys.LevelCount * ButtonSize + (PrefKeys.LevelCount - 1) * Gap + 60f;
+        float contentWidth = LevelRules.LevelCount * ButtonSize + (LevelRules.LevelCount - 1) * Gap + 60f;
         var (list, content) = ScrollingRow.Build(engine, panel, "LevelList", new Vector2(0.5f, 0.4f), new Vector2(ViewWidth, ButtonSize + 40f), contentWidth);
 
-        var buttons = new SceneObject[PrefKeys.LevelCount];
-        var highlights = new Behaviour?[PrefKeys.LevelCount];
+        var buttons = new SceneObject[LevelRules.LevelCount];
+        var highlights = new Behaviour?[LevelRules.LevelCount];
         for (int i = 0; i < buttons.Length; i++)
         {
             var x = 30f + i * (ButtonSize + Gap) + ButtonSize / 2f;

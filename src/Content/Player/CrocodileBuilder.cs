@@ -19,7 +19,7 @@ public static class CrocodileBuilder
     public static PlayerScript Build(Engine engine, Joystick joystick, Transform camera, RateUs rate)
     {
         var root = engine.CreateObject("Crocodile");
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
 
         var skins = CrocodileSkins.Build();
         var model = CrocodileModel.Build(engine, root, skins[0]);
@@ -35,7 +35,7 @@ public static class CrocodileBuilder
         });
         scream.Enabled = false;
         var aim = engine.CreateObject("AimPoint", root);
-        aim.Tag = "Targetforhit";
+        aim.Tag = Tags.Targetforhit;
         aim.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
 
         root.AddBehaviour<AudioSource>(a =>

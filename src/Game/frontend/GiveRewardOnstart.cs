@@ -42,7 +42,7 @@ public sealed class GiveRewardOnstart : Behaviour
 
     public void Load()
     {
-        Engine.Scenes.LoadAsync("MainMenu");
+        Engine.Scenes.LoadAsync(SceneNames.MainMenu);
     }
 
     private IEnumerator PanelEffect()

@@ -1,15 +1,18 @@
+using SwampBite.Platform;
+
 namespace SwampBite.Game;
 
 /// <summary>
-/// What the loading screen shows for a raw load progress. A held load stops at 0.9, so the shown
-/// progress is the raw one divided by 0.9: the bar is full exactly when the scene is ready.
+/// What the loading screen shows for a raw load progress. A held load stops at
+/// <see cref="SceneLoad.HeldProgress"/> (0.9), so the shown progress is the raw one divided by it:
+/// the bar is full exactly when the scene is ready.
 /// </summary>
 public static class LoadProgress
 {
     private static readonly string[] PercentTexts = MakePercentTexts();
 
     /// <summary>The bar's value: raw / 0.9, clamped to 0..1.</summary>
-    public static float Shown(float raw) => Math.Clamp(raw / 0.9f, 0f, 1f);
+    public static float Shown(float raw) => Math.Clamp(raw / SceneLoad.HeldProgress, 0f, 1f);
 
     /// <summary>The percent text: the nearest whole percent (halves to even), a space, then "%".</summary>
     public static string PercentText(float shown)
@@ -19,7 +22,7 @@ public static class LoadProgress
     }
 
     /// <summary>The continue button may be pressed once the raw progress reaches 0.9.</summary>
-    public static bool IsReady(float raw) => raw >= 0.9f;
+    public static bool IsReady(float raw) => raw >= SceneLoad.HeldProgress;
 
     private static string[] MakePercentTexts()
     {

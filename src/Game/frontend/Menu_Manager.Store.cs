@@ -128,5 +128,5 @@ public sealed partial class Menu_Manager
     public void SelectionBtn() => Engine.Settings.SetInt(PrefKeys.WeaponNo, GunCounter);
 
     /// <summary>Leaves the store by loading the main menu again.</summary>
-    public void storebackbtn() => LoadThroughPanel("MainMenu");
+    public void storebackbtn() => LoadThroughPanel(SceneNames.MainMenu);
 }

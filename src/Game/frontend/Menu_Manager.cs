@@ -174,7 +174,7 @@ public sealed partial class Menu_Manager : Behaviour
     {
         Time.TimeScale = 1f;
         Engine.Settings.SetInt(PrefKeys.LevelNo, number);
-        LoadThroughPanel("GamePlay");
+        LoadThroughPanel(SceneNames.GamePlay);
     }
 
     private void LoadThroughPanel(string scene)

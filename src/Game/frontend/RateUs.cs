@@ -29,7 +29,7 @@ public sealed class RateUs : Behaviour
         {
             MainPanel?.SetActive(true);
         }
-        else if (Engine.Scenes.ActiveSceneName != "GamePlay")
+        else if (Engine.Scenes.ActiveSceneName != SceneNames.GamePlay)
         {
             OpenStorePage();
         }

@@ -16,6 +16,6 @@ public sealed class Splash : Behaviour
     private IEnumerator LoadMenu()
     {
         yield return Delay;
-        Engine.Scenes.LoadAsync("MainMenu");
+        Engine.Scenes.LoadAsync(SceneNames.MainMenu);
     }
 }

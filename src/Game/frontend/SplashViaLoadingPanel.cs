@@ -13,6 +13,6 @@ public sealed class splash : Behaviour
 
     public void waitformainmneu()
     {
-        LoadingManager.instance?.LoadLevel("MainMenu");
+        LoadingManager.instance?.LoadLevel(SceneNames.MainMenu);
     }
 }

@@ -10,7 +10,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
-    private static readonly string[] PreyTags = { "Civilian", "Civilianidle", "Boat", "Shooter" };
+    private static readonly string[] PreyTags = Tags.People;
 
     private readonly List<SceneObject> found = new();
 

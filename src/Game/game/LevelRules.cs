@@ -3,6 +3,9 @@ namespace SwampBite.Game;
 /// <summary>The level's number rules, free of any scene.</summary>
 public static class LevelRules
 {
+    /// <summary>The number of levels; they are numbered 1 to this.</summary>
+    public const int LevelCount = 15;
+
     /// <summary>Coins paid per counted kill at a level clear.</summary>
     public const int CoinsPerKill = 100;
 
@@ -25,9 +28,12 @@ public static class LevelRules
     public static int UnlockAfterClear(int levelNo, int unlockLevel)
     {
         int unlocked = Math.Max(unlockLevel, 1);
-        return levelNo >= unlocked ? Math.Min(unlocked + 1, PrefKeys.LevelCount) : unlocked;
+        return levelNo >= unlocked ? Math.Min(unlocked + 1, LevelCount) : unlocked;
     }
 
-    /// <summary>The level after this one: from above 14 it starts again at 1.</summary>
-    public static int NextLevel(int levelNo) => (levelNo > 14 ? 0 : levelNo) + 1;
+    /// <summary>The last level, or a number beyond it (a damaged store).</summary>
+    public static bool IsLastLevel(int levelNo) => levelNo >= LevelCount;
+
+    /// <summary>The level after this one: after the last it starts again at 1.</summary>
+    public static int NextLevel(int levelNo) => (IsLastLevel(levelNo) ? 0 : levelNo) + 1;
 }

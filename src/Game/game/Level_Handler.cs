@@ -25,7 +25,7 @@ public sealed class Level_Handler : Behaviour
         int levelNo = LevelIndex(Engine.Settings.GetInt(PrefKeys.LevelNo));
         Current_Level_kill = Level_Kill[levelNo];
         LevelObject = Instantiate(Level[levelNo]);
-        PlayerPos = FindWithTag("PlayerPos");
+        PlayerPos = FindWithTag(Tags.PlayerPos);
     }
 
     /// <summary>A stored level number outside the level set (a damaged or hand-edited store) plays the fallback level.</summary>

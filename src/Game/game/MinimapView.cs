@@ -10,7 +10,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class MinimapView : Behaviour
 {
-    private static readonly string[] PeopleTags = { "Civilian", "Civilianidle", "Boat", "Shooter" };
+    private static readonly string[] PeopleTags = Tags.People;
 
     private readonly List<SceneObject> found = new();
 

@@ -68,7 +68,7 @@ public sealed class PlayerScript : Behaviour, ICrocodileAlarm
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.Owner;
-        if (obj.CompareTag("Water"))
+        if (obj.CompareTag(Tags.Water))
         {
             crocodileAnimator?.SetBool("Swiming", true);
             if (playerAudio is not null)
@@ -77,7 +77,7 @@ public sealed class PlayerScript : Behaviour, ICrocodileAlarm
                 playerAudio.Play();
             }
         }
-        if (obj.CompareTag("Bullet"))
+        if (obj.CompareTag(Tags.Bullet))
         {
             Blood?.SetActive(true);
             CallLater(nameof(waitforBloodOff), 1f);
@@ -91,7 +91,7 @@ public sealed class PlayerScript : Behaviour, ICrocodileAlarm
 
     protected override void OnTriggerLeave(Collider other)
     {
-        if (other.Owner.CompareTag("Water"))
+        if (other.Owner.CompareTag(Tags.Water))
         {
             crocodileAnimator?.SetBool("Swiming", false);
             playerAudio?.Stop();

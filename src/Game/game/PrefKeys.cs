@@ -75,7 +75,4 @@ public static class PrefKeys
 
     /// <summary>Set to 0 at game-service sign-out; nothing reads it.</summary>
     public const string wasUserLogin = "wasUserLogin";
-
-    /// <summary>The number of levels.</summary>
-    public const int LevelCount = 15;
 }

@@ -85,13 +85,13 @@ public sealed class UI_Manager : Behaviour
     protected override void OnFrame()
     {
         var settings = Engine.Settings;
-        if (settings.GetInt(PrefKeys.LevelNo) > 14)
+        if (LevelRules.IsLastLevel(settings.GetInt(PrefKeys.LevelNo)))
         {
             if (nextButton is not null)
             {
                 nextButton.Interactable = false;
             }
-            settings.SetInt(PrefKeys.UnlockLevel, PrefKeys.LevelCount);
+            settings.SetInt(PrefKeys.UnlockLevel, LevelRules.LevelCount);
         }
 
         if (!Check_health_Bar)
@@ -209,7 +209,7 @@ public sealed class UI_Manager : Behaviour
     public void HomeBtn()
     {
         LeaveLevel();
-        LoadingManager.instance?.LoadLevel("MainMenu");
+        LoadingManager.instance?.LoadLevel(SceneNames.MainMenu);
     }
 
     public void ReplyBtn()
@@ -224,7 +224,7 @@ public sealed class UI_Manager : Behaviour
         AdsLoader.instance?.HideBanner();
         Time.TimeScale = 1f;
         int levelNo = settings.GetInt(PrefKeys.LevelNo);
-        if (levelNo > 14)
+        if (LevelRules.IsLastLevel(levelNo))
         {
             settings.SetInt(PrefKeys.LevelNo, 0);
         }
@@ -238,9 +238,9 @@ public sealed class UI_Manager : Behaviour
         var settings = Engine.Settings;
         AdsLoader.instance?.HideBanner();
         Time.TimeScale = 1f;
-        if (settings.GetInt(PrefKeys.LevelNo) > 14)
+        if (LevelRules.IsLastLevel(settings.GetInt(PrefKeys.LevelNo)))
         {
-            settings.SetInt(PrefKeys.UnlockLevel, PrefKeys.LevelCount);
+            settings.SetInt(PrefKeys.UnlockLevel, LevelRules.LevelCount);
         }
         // The loading panel's manager becomes the reachable one when its panel shows.
         Loading?.SetActive(true);

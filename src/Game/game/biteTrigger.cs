@@ -29,7 +29,7 @@ public sealed class biteTrigger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.Owner;
-        if (obj.CompareTag("Civilian"))
+        if (obj.CompareTag(Tags.Civilian))
         {
             if (Count(swim: false))
             {
@@ -37,7 +37,7 @@ public sealed class biteTrigger : Behaviour
                 AfterKill(2f);
             }
         }
-        else if (obj.CompareTag("Civilianidle"))
+        else if (obj.CompareTag(Tags.Civilianidle))
         {
             if (Count(swim: false))
             {
@@ -45,7 +45,7 @@ public sealed class biteTrigger : Behaviour
                 AfterKill(3f);
             }
         }
-        else if (obj.CompareTag("Snake"))
+        else if (obj.CompareTag(Tags.Snake))
         {
             PlayerScript.instance?.bite();
             var snake = obj.GetBehaviour<SnakeAI>();
@@ -54,7 +54,7 @@ public sealed class biteTrigger : Behaviour
                 snake.SnakeDied = true;
             }
         }
-        else if (obj.CompareTag("Shooter"))
+        else if (obj.CompareTag(Tags.Shooter))
         {
             if (Count(swim: false))
             {
@@ -62,7 +62,7 @@ public sealed class biteTrigger : Behaviour
                 AfterKill(3f);
             }
         }
-        else if (obj.CompareTag("Boat"))
+        else if (obj.CompareTag(Tags.Boat))
         {
             if (Count(swim: true))
             {

@@ -87,8 +87,8 @@ public sealed class SceneDirector
         var load = queue[0];
         load.Elapsed += engine.Clock.UnscaledDeltaTime;
         float fraction = LoadSeconds <= 0f ? 1f : (float)Math.Min(1.0, load.Elapsed / LoadSeconds);
-        // Preparation counts to 0.9; the rest is the activation itself.
-        load.Progress = 0.9f * fraction;
+        // Preparation counts to the held progress; the rest is the activation itself.
+        load.Progress = SceneLoad.HeldProgress * fraction;
         if (fraction < 1f || !load.AllowActivation)
         {
             return;

@@ -7,6 +7,13 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class SceneLoad : IWaitable
 {
+    /// <summary>
+    /// The progress at which a prepared load waits for <see cref="AllowActivation"/>. Preparation
+    /// counts up to it and the activation is the rest, so a loading screen that shows
+    /// progress / HeldProgress is full exactly when the scene is ready to switch.
+    /// </summary>
+    public const float HeldProgress = 0.9f;
+
     internal SceneLoad(string sceneName, bool known)
     {
         SceneName = sceneName;

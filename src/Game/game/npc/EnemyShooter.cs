@@ -29,7 +29,7 @@ public sealed class EnemyShooter : Behaviour
 
     protected override void OnFirstFrame()
     {
-        player = FindWithTag("Targetforhit")?.Transform;
+        player = FindWithTag(Tags.Targetforhit)?.Transform;
         FireInterval = Engine.Random.Range(1f, 2f);
         if (!Parts.Take(this, out humanAnimator) || !Parts.Take(this, out agent))
         {

@@ -16,7 +16,7 @@ public sealed class RunAway : Behaviour
 
     protected override void OnFirstFrame()
     {
-        player = FindWithTag("Player")?.Transform;
+        player = FindWithTag(Tags.Player)?.Transform;
         if (Parts.Take(this, out myNMagent))
         {
             RunFrom();

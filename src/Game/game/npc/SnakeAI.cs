@@ -24,7 +24,7 @@ public sealed class SnakeAI : Behaviour
     protected override void OnFirstFrame()
     {
         Owner.SetParent(null, keepWorldPose: true);
-        var target = FindWithTag("Targetforhit");
+        var target = FindWithTag(Tags.Targetforhit);
         player = target is null ? null : Root(target).Transform;
         Parts.Take(this, out snakeAnimator);
     }

@@ -14,8 +14,8 @@ public sealed class civilian : Behaviour
 
     protected override void OnFirstFrame()
     {
-        points = Engine.FindAllWithTag("RandomPoints");
-        Player = FindWithTag("Player");
+        points = Engine.FindAllWithTag(Tags.RandomPoints);
+        Player = FindWithTag(Tags.Player);
         if (!Parts.Take(this, out humanAnimator) || !Parts.Take(this, out agent))
         {
             return;

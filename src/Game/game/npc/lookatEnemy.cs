@@ -8,7 +8,7 @@ public sealed class lookatEnemy : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.Owner;
-        if (target.CompareTag("Civilianidle") || target.CompareTag("Shooter") || target.CompareTag("Snake"))
+        if (target.CompareTag(Tags.Civilianidle) || target.CompareTag(Tags.Shooter) || target.CompareTag(Tags.Snake))
         {
             Transform.LookAt(target.Transform.Position);
         }

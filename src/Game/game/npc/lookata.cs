@@ -13,7 +13,7 @@ public sealed class lookata : Behaviour
 
     protected override void OnFirstFrame()
     {
-        player = FindWithTag("Targetforhit")?.Transform;
+        player = FindWithTag(Tags.Targetforhit)?.Transform;
         anim = Owner.GetBehaviour<Animator>();
         chest = anim?.GetBoneTransform(HumanBone.Spine);
     }
