@@ -1,6 +1,97 @@
+using SwampBite.Content;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Desktop;
 
-/// <summary>A run made ready from the command line: the engine with its first scene loaded, the host, the run's options.</summary>
-internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run);
+/// <summary>
+/// A run made ready from the command line: the engine with the game's scenes and its first scene
+/// loaded, the host, the run's options. Everything the command line names is checked before
+/// anything is written to disk.
+/// </summary>
+internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run)
+{
+    /// <summary>Checks everything the command line names, then builds the engine and loads the first scene.</summary>
+    public static Launch Prepare(CommandLineOptions options, Log log)
+    {
+        var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
+        var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
+        CheckScene(options.Scene);
+        string? screenshot = ScreenshotPath(options.ScreenshotFile);
+        string dataDirectory = DataFolder.Prepare(options.DataDirectory);
+
+        bool headless = options.Headless;
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost();
+        if (headless && screenshot is not null)
+        {
+            log.Warn("No window: --screenshot is not written in a headless run");
+        }
+
+        var engine = new Engine(BuildEngineOptions(options, config, dataDirectory, log));
+        engine.Services.Set(new GameOptions { Autoplay = options.Autoplay });
+        GameContent.Register(engine);
+        if (engine.Scenes.BuildList.Count == 0)
+        {
+            throw new InvalidOperationException("The build has no scenes");
+        }
+        if (options.Level is int level)
+        {
+            engine.Settings.SetInt(PrefKeys.LevelNo, level);
+        }
+        // Remote settings arrive in the background; until then the cached copy and the defaults serve.
+        _ = engine.RemoteSettings.Fetch();
+        engine.Scenes.LoadNow(options.Scene ?? engine.Scenes.BuildList[0]);
+
+        var run = new RunOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = screenshot,
+            BeforeFrame = script is null ? null : script.BeforeFrame,
+        };
+        return new Launch(engine, host, run);
+    }
+
+    private static EngineOptions BuildEngineOptions(CommandLineOptions options, GameConfig config, string dataDirectory, Log log) =>
+        new()
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed ?? new EngineOptions().Seed,
+            Platform = options.Platform,
+            Offline = options.Offline,
+            Headless = options.Headless,
+            Config = config,
+            Log = log,
+            // Headless runs log URLs instead of opening them; a windowed run hands them to the desktop.
+            UrlLauncher = options.Headless ? null : new ProcessUrlLauncher(log),
+        };
+
+    /// <summary>A --scene must name a scene of the build: checked on a throwaway engine, before the real one touches the data folder.</summary>
+    private static void CheckScene(string? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+        var probe = new Engine(new EngineOptions { Log = new Log(), Offline = true });
+        GameContent.Register(probe);
+        if (!probe.Scenes.Contains(scene))
+        {
+            throw new BadOptionException($"--scene: no scene named '{scene}' in the build ({string.Join(", ", probe.Scenes.BuildList)})");
+        }
+    }
+
+    private static string? ScreenshotPath(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        string path = Path.GetFullPath(file);
+        string? folder = Path.GetDirectoryName(path);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            throw new BadOptionException($"--screenshot: no folder '{folder}' to save '{file}' in");
+        }
+        return path;
+    }
+}

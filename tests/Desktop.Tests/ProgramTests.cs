@@ -50,7 +50,7 @@ public class ProgramTests : IDisposable
         string config = temp.File("game.json", """{ "appIdentifier": "org.test.croc", "sandboxAds": { "fill": 0 } }""");
         string script = temp.File("run.txt", "at 1 quit\n");
 
-        var launch = Program.Prepare(
+        var launch = Launch.Prepare(
             CommandLine.Parse(
             [
                 "--headless", "--frames", "12", "--scene", "MainMenu", "--level", "7", "--data-dir", DataDir,
@@ -78,7 +78,7 @@ public class ProgramTests : IDisposable
     [Fact]
     public void WithoutHeadlessTheRunGetsTheWindowHost()
     {
-        var launch = Program.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log));
+        var launch = Launch.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log));
 
         Assert.IsType<WindowHost>(launch.Host);
         Assert.False(launch.Engine.Options.Headless);

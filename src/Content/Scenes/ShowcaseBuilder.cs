@@ -6,9 +6,10 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Scenes;
 
 /// <summary>
-/// A complete-looking swamp for scenes that have no content of their own yet: the ground with a
-/// lake and creek, trees, reeds, huts, a dock, a boat, people, the crocodile with its motor and
-/// follow camera, sun, sky, fog and music; plus either the level HUD or a title overlay.
+/// The swamp seen behind the splash card and the main menu (<see cref="BuildBackdrop"/>): the ground
+/// with a lake and creek, trees, reeds, huts, a dock, a boat, people and the crocodile, under sun,
+/// sky and fog, with a slowly circling camera. The levels build their own world (Levels/); the
+/// play, title and HUD builders here are no longer called by any scene.
 /// </summary>
 public static class ShowcaseBuilder
 {

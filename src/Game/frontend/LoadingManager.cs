@@ -4,8 +4,8 @@ using SwampBite.Platform;
 namespace SwampBite.Game;
 
 /// <summary>
-/// The loading panel of a scene: marks that light up one after another every 2 s, and the load of
-/// the next scene with its bar, percent text and continue button. The new scene only replaces
+/// The loading panel of a scene: marks that light up one after another, 0.5 s apart, in a run that
+/// starts again every 2 s, and the load of the next scene with its bar, percent text and continue button. The new scene only replaces
 /// this one when the continue button lets it (<see cref="SwitchScene"/>).
 /// </summary>
 public sealed class LoadingManager : Behaviour
@@ -68,7 +68,7 @@ public sealed class LoadingManager : Behaviour
     }
 
     /// <summary>
-    /// One scene load, held at 0.9 until <see cref="SwitchScene"/>. It waits frame by frame, not on
+    /// One scene load, held at <see cref="SceneLoad.HeldProgress"/> until <see cref="SwitchScene"/>. It waits frame by frame, not on
     /// scaled time, so the bar moves even while the game is paused.
     /// </summary>
     public IEnumerator LoadAsynchronously(string name)
