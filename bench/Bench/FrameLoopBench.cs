@@ -54,7 +54,7 @@ internal static class FrameLoopBench
             w.StartTask(w.Loop());
         }
 
-        const float dt = 1f / 60f;
+        const float dt = Engine.FrameSeconds;
         for (int i = 0; i < 2000; i++)
         {
             engine.Frame(dt);

@@ -17,7 +17,7 @@ internal static class LevelBench
     {
         int level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : LevelRules.LevelCount;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
-        const float dt = 1f / 60f;
+        const float dt = Engine.FrameSeconds;
 
         long totalFrames = 0, quietFrames = 0, totalBytes = 0, quietBytes = 0, allocating = 0;
         double seconds = 0;

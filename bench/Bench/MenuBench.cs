@@ -32,7 +32,7 @@ internal static class MenuBench
         GameContent.Register(engine);
         engine.Scenes.LoadNow("MainMenu");
 
-        const float dt = 1f / 60f;
+        const float dt = Engine.FrameSeconds;
         engine.Frame(dt);
         engine.FindByName("PlayButton")!.GetBehaviour<Button>()!.Press();
         // Past the typing of the mission.

@@ -14,7 +14,7 @@ namespace SwampBite.Bench;
 internal static class PhysicsBench
 {
     private const float Half = 100f;
-    private const float Dt = 1f / 60f;
+    private const float Dt = Engine.FrameSeconds;
 
     /// <summary>Walks to random points of the level, picking the next one on arrival.</summary>
     private sealed class Wanderer : Behaviour

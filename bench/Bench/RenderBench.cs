@@ -94,7 +94,7 @@ internal static unsafe class RenderBench
     private static void EngineFrame(Engine engine, SceneRenderer renderer)
     {
         EngineClock.Start();
-        engine.Frame(1f / 60f);
+        engine.Frame(Engine.FrameSeconds);
         EngineClock.Stop();
         engineFrames++;
         Raylib.BeginDrawing();

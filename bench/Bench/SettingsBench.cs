@@ -24,7 +24,7 @@ internal static class SettingsBench
             }
             settings.SetString("IsFreeCash", "Yes");
 
-            const float dt = 1f / 60f;
+            const float dt = Engine.FrameSeconds;
             int sink = 0;
             for (int i = 0; i < 2000; i++)
             {
