@@ -188,7 +188,11 @@ public sealed class Engine
         Tasks.ResumeDue();
         RunSystems(animationSystems);
         RunList(Objects.LateList, HookStep.LateFrame);
-        RunSystems(drawSystems);
+        // Drawing is the host's: a failure there ends the run rather than repeat every frame.
+        for (int i = 0; i < drawSystems.Count; i++)
+        {
+            drawSystems[i].Step(this);
+        }
         Objects.CollectDueDestroys();
         Objects.FlushDestroyed();
         Settings.OnFrame(Clock.UnscaledTime);
