@@ -43,8 +43,14 @@ public class GamePlaySceneTests
         Assert.False(Shown(engine, "Joystick"));
         Assert.False(hud.HasDied);
 
-        // The dialog's next button moves on to level 2 through the loading panel.
+        // The dialog's next button shows an interstitial and moves on to level 2 through the
+        // loading panel once the ad has closed.
         engine.FindByName("LevelNextButton")!.GetBehaviour<Button>()!.Press();
+        Assert.True(SandboxAds.Of(engine).Screen.IsOpen);
+        while (SandboxAds.Of(engine).Screen.IsOpen)
+        {
+            engine.Frame(1f / 60f);
+        }
         for (int i = 0; i < 120; i++)
         {
             engine.Frame(1f / 60f);

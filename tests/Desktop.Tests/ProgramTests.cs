@@ -39,7 +39,7 @@ public class ProgramTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Empty(error.ToString());
-        Assert.Equal((LogLevel.Info, "Scene loaded: " + FirstScene()), log.Lines[0]);
+        Assert.Equal((LogLevel.Info, "Scene loaded: " + FirstScene()), log.Lines.First(l => l.Text.StartsWith("Scene loaded: ", StringComparison.Ordinal)));
         Assert.Contains((LogLevel.Info, "Scene loaded: MainMenu"), log.Lines);
         Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
     }

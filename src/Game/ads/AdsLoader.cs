@@ -3,14 +3,18 @@ using SwampBite.Platform;
 namespace SwampBite.Game;
 
 /// <summary>
-/// The one entry point through which every screen asks for ads and banners. It survives scene
-/// loads; a second one removes its own object. The network adapters and the rotation are not in
-/// this build yet: the placements, network operations and banner operations return at once.
+/// The one entry point through which every screen asks for ads and banners: seven placements that
+/// hand over to the two network rotations, direct show operations with their fallback chains, the
+/// banner by position, the coin video and the play-time clock. It survives scene loads; a second
+/// one removes its own object. No operation waits for an ad.
 /// </summary>
-public sealed class AdsLoader : Behaviour
+public sealed partial class AdsLoader : Behaviour
 {
+    public const string AdsAmountKey = "AdsAmount";
+
     public static AdsLoader? instance;
 
+    public UAnalytical? Analyticals;
     public bool EnableVideoCrossPromotion;
     public bool EnableFullscreenCrossPromotion;
 
@@ -52,67 +56,40 @@ public sealed class AdsLoader : Behaviour
         GONextCounter = 0;
         GOrestartCounter = 0;
         Engine.App.SleepTimeout = AppServices.NeverSleep;
+        FindCrossPromotions();
     }
+
+    /// <summary>The cross-promotion look-ups that run once before the first frame, where the build has them.</summary>
+    partial void FindCrossPromotions();
 
     protected override void OnLateFrame()
     {
         TotalGamePlayTime += Time.DeltaTime;
     }
 
-    // Placements.
-    public void MainMenu_Ads() => FilteredInterstitialAds();
+    /// <summary>Ads run only on the phone platforms.</summary>
+    private bool PlatformGate => Engine.App.Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
 
-    public void PauseMenuAds() => FilteredInterstitialAds();
+    /// <summary>The remote setting read afresh on every call, so a changed value takes effect at once.</summary>
+    private int AdsAmount => Engine.RemoteSettings.GetInt(AdsAmountKey, 0);
 
-    public void Pause_RestartAds() => FilteredRewardedAd();
+    private bool BannerGate => PlatformGate && AdsAmount != 0;
 
-    public void Pause_HomeAds() => FilteredInterstitialAds();
+    // ---- placements ----
 
-    public void GameOver_HomeAds() => FilteredInterstitialAds();
+    public void MainMenu_Ads() => Guarded(AdKind.Interstitial);
 
-    public void GameOver_NextAds() => FilteredInterstitialAds();
+    public void PauseMenuAds() => Guarded(AdKind.Interstitial);
 
-    public void GameOver_RestartAds() => FilteredRewardedAd();
+    public void Pause_RestartAds() => Guarded(AdKind.Rewarded);
 
-    /// <summary>Picks the network for the next interstitial (no networks in this build).</summary>
-    public void FilteredInterstitialAds()
-    {
-    }
+    public void Pause_HomeAds() => Guarded(AdKind.Interstitial);
 
-    /// <summary>Picks the network for the next rewarded video (no networks in this build).</summary>
-    public void FilteredRewardedAd()
-    {
-    }
+    public void GameOver_HomeAds() => Guarded(AdKind.Interstitial);
 
-    // Direct network operations.
-    public void ShowAdmob_Onnly()
-    {
-    }
+    public void GameOver_NextAds() => Guarded(AdKind.Interstitial);
 
-    public void ShowAdmob_Rewarded()
-    {
-    }
-
-    // Banners.
-    public void ShowBanner_Top()
-    {
-    }
-
-    public void ShowBanner_Bottom()
-    {
-    }
-
-    public void ShowBanner()
-    {
-    }
-
-    public void HideBanner()
-    {
-    }
-
-    public void DestroyBanners()
-    {
-    }
+    public void GameOver_RestartAds() => Guarded(AdKind.Rewarded);
 
     /// <summary>The watch-a-video-for-coins request: the flags first, whatever happens to the ad.</summary>
     public void FreeCash()
@@ -128,4 +105,20 @@ public sealed class AdsLoader : Behaviour
             Engine.Log.Info(e.Message);
         }
     }
+
+    private void Guarded(AdKind kind)
+    {
+        try
+        {
+            Rotate(kind);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Info(e.Message);
+        }
+    }
+
+    /// <summary>The behaviour when it belongs to this engine and lives, else null.</summary>
+    private T? Live<T>(T? behaviour) where T : Behaviour =>
+        behaviour is not null && !behaviour.IsDestroyed && behaviour.Engine == Engine ? behaviour : null;
 }

@@ -8,6 +8,9 @@ namespace SwampBite.Platform;
 /// a fixed rate on scaled time (fixed-step behaviours, then the physics systems with their trigger
 /// contacts) → input → first-frame steps of new behaviours → every-frame steps → due delayed calls,
 /// then resumed tasks → animation systems → after-frame steps → draw → destroy what was destroyed.
+/// While the application is paused (in the background, or behind a full-screen ad) a frame only
+/// drains the main-thread queue and runs the input and draw systems: no behaviour step runs and
+/// scaled time stands still, as on a phone whose game is covered.
 /// The engine's own parts, which every frame uses, are its properties (clock, log, scenes, settings,
 /// input, audio, ...); everything else a system, a scene or a host adds is in <see cref="Services"/>,
 /// one of each type. A host runs frames through its frame loop; a test calls <see cref="Frame"/>.
@@ -33,6 +36,7 @@ public sealed class Engine
     private readonly List<IEngineSystem> drawSystems = new();
     private readonly List<Behaviour> hookScratch = new();
     private double physicsBacklog;
+    private PauseSources pauseSources;
 
     public Engine(EngineOptions? options = null)
     {
@@ -89,7 +93,8 @@ public sealed class Engine
     /// <summary>Set when the game asked to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>The application is paused: by the host (minimised) or by a full-screen ad over it.</summary>
+    public bool IsPaused => pauseSources != PauseSources.None;
 
     public IReadOnlyList<SceneObject> Roots => Objects.Roots;
 
@@ -176,8 +181,16 @@ public sealed class Engine
     /// <summary>Runs one frame of unscaledDelta seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        Clock.BeginFrame(unscaledDelta);
+        Clock.BeginFrame(unscaledDelta, IsPaused);
         MainThread.Drain(Log);
+        if (IsPaused)
+        {
+            Input.Latch();
+            RunSystems(inputSystems);
+            RunDraw();
+            Settings.OnFrame(Clock.UnscaledTime);
+            return;
+        }
         Scenes.Advance();
         RunPhysics();
         Input.Latch();
@@ -188,11 +201,7 @@ public sealed class Engine
         Tasks.ResumeDue();
         RunSystems(animationSystems);
         RunList(Objects.LateList, HookStep.LateFrame);
-        // Drawing is the host's: a failure there ends the run rather than repeat every frame.
-        for (int i = 0; i < drawSystems.Count; i++)
-        {
-            drawSystems[i].Step(this);
-        }
+        RunDraw();
         Objects.CollectDueDestroys();
         Objects.FlushDestroyed();
         Settings.OnFrame(Clock.UnscaledTime);
@@ -203,6 +212,15 @@ public sealed class Engine
     /// <see cref="GameClock.FixedDeltaTime"/>; the remainder waits for the next frame. A backlog of
     /// more than <see cref="MaxPhysicsStepsPerFrame"/> steps is clamped to that many.
     /// </summary>
+    /// <summary>Drawing is the host's: a failure there ends the run rather than repeat every frame.</summary>
+    private void RunDraw()
+    {
+        for (int i = 0; i < drawSystems.Count; i++)
+        {
+            drawSystems[i].Step(this);
+        }
+    }
+
     private void RunPhysics()
     {
         float step = Clock.FixedDeltaTime;
@@ -295,13 +313,20 @@ public sealed class Engine
     // ---- application events from the host ----
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
-    public void SetPaused(bool paused)
+    public void SetPaused(bool paused) => SetPauseSource(PauseSources.Host, paused);
+
+    /// <summary>A full-screen overlay (an ad) covers the game (true) or has gone (false).</summary>
+    public void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
+
+    private void SetPauseSource(PauseSources source, bool on)
     {
-        if (paused == IsPaused)
+        bool was = IsPaused;
+        pauseSources = on ? pauseSources | source : pauseSources & ~source;
+        bool paused = IsPaused;
+        if (paused == was)
         {
             return;
         }
-        IsPaused = paused;
         hookScratch.Clear();
         CollectWithHook(HookMask.AppPaused);
         foreach (var b in hookScratch)
@@ -347,5 +372,13 @@ public sealed class Engine
                 hookScratch.Add(b);
             }
         }
+    }
+
+    [Flags]
+    private enum PauseSources
+    {
+        None = 0,
+        Host = 1,
+        Overlay = 2,
     }
 }

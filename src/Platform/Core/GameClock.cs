@@ -41,7 +41,8 @@ public sealed class GameClock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    internal void BeginFrame(float unscaledDelta)
+    /// <summary>Starts a frame; a paused application's frame moves only unscaled time.</summary>
+    internal void BeginFrame(float unscaledDelta, bool paused = false)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
         {
@@ -49,7 +50,7 @@ public sealed class GameClock
         }
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDelta = unscaledDelta * timeScale;
+        FrameDelta = paused ? 0f : unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
         Time += FrameDelta;
     }

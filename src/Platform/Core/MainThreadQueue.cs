@@ -9,14 +9,32 @@ namespace SwampBite.Platform;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private volatile int mainThreadId = Environment.CurrentManagedThreadId;
 
     public void Post(Action work) => queue.Enqueue(work);
+
+    /// <summary>True on the thread that runs the frames (the one that made the engine until a frame ran).</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Runs the work now when called on the main thread, else at the start of the next frame.</summary>
+    public void RunOrPost(Action work)
+    {
+        if (IsMainThread)
+        {
+            work();
+        }
+        else
+        {
+            queue.Enqueue(work);
+        }
+    }
 
     public int Pending => queue.Count;
 
     /// <summary>Runs what was posted before this call; work posted while draining waits a frame.</summary>
     internal void Drain(Log log)
     {
+        mainThreadId = Environment.CurrentManagedThreadId;
         int count = queue.Count;
         for (int i = 0; i < count && queue.TryDequeue(out var work); i++)
         {

@@ -153,6 +153,44 @@ public readonly struct ConfigValues
         return map;
     }
 
+    /// <summary>An object of numbers between min and max, by key.</summary>
+    public Dictionary<string, double>? NumberMap(string key, double min, double max)
+    {
+        if (Object(key) is not { } section)
+        {
+            return null;
+        }
+        var map = new Dictionary<string, double>();
+        foreach (var property in section.obj.EnumerateObject())
+        {
+            map[property.Name] = section.Number(property.Name, min, max)!.Value;
+        }
+        return map;
+    }
+
+    /// <summary>An array of strings.</summary>
+    public string[]? StringList(string key)
+    {
+        if (!TryGet(key, out var value))
+        {
+            return null;
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new ConfigException($"\"{prefix}{key}\" must be an array, got {Describe(value)}");
+        }
+        var list = new List<string>();
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String)
+            {
+                throw new ConfigException($"\"{prefix}{key}\" must hold strings, got {Describe(item)}");
+            }
+            list.Add(item.GetString()!);
+        }
+        return list.ToArray();
+    }
+
     private bool TryGet(string key, out JsonElement value)
     {
         if (HasObject)

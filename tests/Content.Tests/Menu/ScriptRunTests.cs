@@ -54,7 +54,7 @@ public sealed class ScriptRunTests : IDisposable
     public void A_first_launch_that_collects_ends_in_the_menu_with_2000_coins()
     {
         var lines = Run("first-launch.txt");
-        Assert.Equal("[info] Scene loaded: StartReward", lines[0]);
+        Assert.Equal("[info] Scene loaded: StartReward", lines.First(l => l.StartsWith("[info] Scene loaded: ", StringComparison.Ordinal)));
         Assert.Contains("[info] Scene loaded: MainMenu", lines);
         Assert.Equal(2000, (int)Ints()["coins"]!);
         Assert.Equal(1, (int)Ints()["StartReward"]!);

@@ -1,0 +1,8 @@
+namespace SwampBite.Platform;
+
+public enum SandboxAdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

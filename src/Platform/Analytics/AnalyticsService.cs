@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// The analytics service's sandbox: the standard game-start event and custom events by name. Each
+/// event sent is appended as one JSON line to analytics.jsonl in the data folder,
+/// <c>{"time": "…Z", "event": NAME, "params": {…}}</c>, and written to the log as
+/// "Analytics event: NAME". A file that cannot be written costs one error line and the run goes on.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+    public const string GameStartEvent = "game_start";
+    public const int RecentKept = 10;
+
+    private static readonly IReadOnlyDictionary<string, string> NoParameters = new Dictionary<string, string>();
+
+    private readonly Engine engine;
+    private readonly string? path;
+    private readonly List<string> recent = new();
+    private bool failed;
+
+    private AnalyticsService(Engine engine)
+    {
+        this.engine = engine;
+        path = engine.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
+    }
+
+    public static AnalyticsService Of(Engine engine) => engine.Services.GetOrAdd(static e => new AnalyticsService(e));
+
+    /// <summary>The names of the latest events, oldest first.</summary>
+    public IReadOnlyList<string> Recent => recent;
+
+    public int Sent { get; private set; }
+
+    public void SendGameStart() => SendCustomEvent(GameStartEvent, NoParameters);
+
+    public void SendCustomEvent(string name) => SendCustomEvent(name, NoParameters);
+
+    public void SendCustomEvent(string name, IReadOnlyDictionary<string, string> parameters)
+    {
+        name ??= "";
+        Sent++;
+        if (recent.Count == RecentKept)
+        {
+            recent.RemoveAt(0);
+        }
+        recent.Add(name);
+        engine.Log.Info("Analytics event: " + name);
+        if (path is not null)
+        {
+            Append(Line(name, parameters, DateTime.UtcNow));
+        }
+    }
+
+    /// <summary>One line of the file for an event sent at a time.</summary>
+    public static string Line(string name, IReadOnlyDictionary<string, string> parameters, DateTime utc)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("event", name);
+            json.WriteStartObject("params");
+            foreach (var pair in parameters)
+            {
+                json.WriteString(pair.Key, pair.Value);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Append(string line)
+    {
+        try
+        {
+            File.AppendAllText(path!, line + "\n");
+            failed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failed)
+            {
+                failed = true;
+                engine.Log.Error($"Analytics: could not write {path}: {e.Message}; events are kept out of the file until it works again");
+            }
+        }
+    }
+}
