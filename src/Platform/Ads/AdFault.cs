@@ -6,7 +6,10 @@ public enum AdFault
 {
     None = 0,
 
-    /// <summary>The first load of every ad unit never answers: neither loaded nor failed is raised.</summary>
+    /// <summary>
+    /// The first load of every ad unit never answers: neither loaded nor failed is raised. A unit the
+    /// network loads by itself starts another load after a while; the others wait for the game to ask.
+    /// </summary>
     NeverAnswers = 1,
 
     /// <summary>The reward signal of a watched rewarded ad is raised twice.</summary>

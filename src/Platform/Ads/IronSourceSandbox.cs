@@ -19,7 +19,7 @@ public sealed class IronSourceSandbox : SandboxAdNetwork
         : base(engine, SandboxNetworkNames.IronSource, "ironSource")
     {
         interstitial = AddUnit(SandboxAdKind.Interstitial, "interstitial");
-        rewarded = AddUnit(SandboxAdKind.Rewarded, "rewardedVideo");
+        rewarded = AddUnit(SandboxAdKind.Rewarded, "rewardedVideo", loadsByItself: true);
         bannerUnit = AddUnit(SandboxAdKind.Banner, "banner");
         Banner = new SandboxBanner(this, bannerUnit);
     }

@@ -20,8 +20,8 @@ public sealed class NimbusSandbox : SandboxAdNetwork
     private NimbusSandbox(Engine engine)
         : base(engine, SandboxNetworkNames.Nimbus, "Nimbus")
     {
-        video = AddUnit(SandboxAdKind.Interstitial, VideoZone);
-        rewardedVideo = AddUnit(SandboxAdKind.Rewarded, RewardedVideoZone);
+        video = AddUnit(SandboxAdKind.Interstitial, VideoZone, loadsByItself: true);
+        rewardedVideo = AddUnit(SandboxAdKind.Rewarded, RewardedVideoZone, loadsByItself: true);
     }
 
     public static NimbusSandbox Of(Engine engine) => engine.Services.GetOrAdd(static e => new NimbusSandbox(e));

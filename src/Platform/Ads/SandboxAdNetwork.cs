@@ -42,9 +42,9 @@ public abstract class SandboxAdNetwork
 
     internal SandboxAds Hub { get; }
 
-    protected SandboxAdUnit AddUnit(SandboxAdKind kind, string label)
+    protected SandboxAdUnit AddUnit(SandboxAdKind kind, string label, bool loadsByItself = false)
     {
-        var unit = new SandboxAdUnit(this, kind, label);
+        var unit = new SandboxAdUnit(this, kind, label) { LoadsByItself = loadsByItself };
         units.Add(unit);
         return unit;
     }

@@ -8,8 +8,12 @@ namespace SwampBite.Platform;
 public sealed class SandboxAdUnit
 {
     private readonly SandboxAdNetwork network;
+    /// <summary>How long a unit that loads by itself waits on a load that never answered before it asks again.</summary>
+    public const double SelfRetrySeconds = 5.0;
+
     private int loads;
     private bool loadAfterShow;
+    private bool hung;
 
     internal SandboxAdUnit(SandboxAdNetwork network, SandboxAdKind kind, string label)
     {
@@ -47,8 +51,10 @@ public sealed class SandboxAdUnit
         var hub = network.Hub;
         State = SandboxAdState.Loading;
         Error = "";
-        bool hangs = loads == 1 && (hub.Faults & AdFault.NeverAnswers) != 0;
-        DueAt = hangs ? double.PositiveInfinity : hub.Now + hub.Config.LoadSeconds;
+        hung = loads == 1 && (hub.Faults & AdFault.NeverAnswers) != 0;
+        DueAt = !hung ? hub.Now + hub.Config.LoadSeconds
+            : LoadsByItself ? hub.Now + SelfRetrySeconds
+            : double.PositiveInfinity;
         hub.Track(this);
     }
 
@@ -62,8 +68,20 @@ public sealed class SandboxAdUnit
         }
     }
 
+    /// <summary>
+    /// The network loads this unit on its own (no load call is offered for it), so, as such
+    /// networks do, it gives up on a load that never answered and starts another.
+    /// </summary>
+    public bool LoadsByItself { get; init; }
+
     internal void Resolve()
     {
+        if (hung)
+        {
+            hung = false;
+            Load();
+            return;
+        }
         if (network.DrawFill())
         {
             State = SandboxAdState.Ready;
