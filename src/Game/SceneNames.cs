@@ -14,4 +14,11 @@ public static class SceneNames
 
     /// <summary>One scene for every level; the setting "LevelNo" says which.</summary>
     public const string GamePlay = "GamePlay";
+
+    /// <summary>The ad demonstration's main menu, which leads to its pause screen.</summary>
+    public const string AdDemoMainMenu = "Main Menu";
+
+    public const string AdDemoPause = "Pause";
+
+    public const string AdDemoGameOver = "Game Over";
 }
