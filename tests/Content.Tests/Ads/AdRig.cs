@@ -30,7 +30,8 @@ internal sealed class AdRig
         bool headless = true,
         bool offline = false,
         int seed = 1,
-        Dictionary<string, string>? ids = null)
+        Dictionary<string, string>? ids = null,
+        string? dataDirectory = null)
     {
         AdsLoader.instance = null;
         Log = new ThreadLog();
@@ -42,6 +43,7 @@ internal sealed class AdRig
             Offline = offline,
             NetworkProbe = new Menu.FixedNetwork(true),
             Seed = seed,
+            DataDirectory = dataDirectory,
             Config = new GameConfig { RemoteDefaults = new Dictionary<string, int> { ["AdsAmount"] = adsAmount } }
                 .With(new AdsConfig { AdIds = ids ?? Ids })
                 .With(sandbox ?? new SandboxAdsConfig())

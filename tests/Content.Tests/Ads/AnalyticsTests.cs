@@ -1,0 +1,74 @@
+using System.Text.Json;
+using SwampBite.Content.Tests.Menu;
+using SwampBite.Game;
+using SwampBite.Platform;
+using Xunit;
+
+namespace SwampBite.Content.Tests.Ads;
+
+public class AnalyticsTests
+{
+    private static string[] Events(string folder)
+    {
+        var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsService.FileName));
+        return Array.ConvertAll(lines, line =>
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", root.GetProperty("time").GetString());
+            Assert.Equal(JsonValueKind.Object, root.GetProperty("params").ValueKind);
+            return root.GetProperty("event").GetString()!;
+        });
+    }
+
+    [Fact]
+    public void Events_go_to_the_file_and_the_log_with_their_play_time_texts()
+    {
+        using var data = new TempFolder();
+        var rig = new AdRig(new SandboxAdsConfig { Fill = 0.0 }, dataDirectory: data.Path);
+        rig.StepSeconds(75.0 - rig.Engine.Clock.Time);
+        var sink = rig.Loader.Analyticals!;
+
+        sink.MissionOrLevelStartedEventLog(3);
+        rig.Loader.MissionOrLevelStartedEventLog(3);
+        sink.MissionResultEventLog(1200, true);
+        rig.Loader.ItemPurchaseEventLog("Croc", 500);
+        sink.NextFromMissionResultEventLog();
+        rig.Engine.Shutdown();
+
+        Assert.Equal(
+        [
+            AnalyticsService.GameStartEvent,
+            "MissionStarted_MissionNumber:3_GameTime0:1:15",
+            "MissionStarted_GameTime0:1:15",
+            "MissionComplete_Score:1200Mission Status: Successfull",
+            "ItemPurchased_Name:Croc_ItemPrice:500",
+            "NextMissionFromGameOver_GameTime0:1:15",
+            "GameQuit_GameplayTime: 0:1:15",
+        ], Events(data.Path));
+        Assert.True(rig.Log.Contains("Analytics event: MissionStarted_GameTime0:1:15"));
+    }
+
+    [Fact]
+    public void The_play_time_clocks_stand_still_while_the_game_is_paused()
+    {
+        var rig = new AdRig(new SandboxAdsConfig { Fill = 0.0 });
+        rig.StepSeconds(2.0);
+        float before = rig.Loader.TotalGamePlayTime;
+        rig.Engine.Clock.TimeScale = 0f;
+        rig.StepSeconds(2.0);
+        Assert.Equal(before, rig.Loader.TotalGamePlayTime);
+        Assert.Equal(before, rig.Loader.Analyticals!.TotalGamePlayTime, 3);
+    }
+
+    [Fact]
+    public void A_later_scene_does_not_start_the_networks_or_the_game_start_event_again()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        run.Engine.Scenes.Load("GamePlay");
+        run.Step(3);
+        Assert.Equal("GamePlay", run.Scene);
+        Assert.Equal(1, run.Log.Lines.Count(l => l.Text == "Analytics event: " + AnalyticsService.GameStartEvent));
+        Assert.Equal(1, run.Log.Lines.Count(l => l.Text == "Running precheck for Nimbus Ads initialization..."));
+    }
+}
