@@ -136,6 +136,7 @@ internal static class ScriptParser
     private static Key ReadKey(string text) => text.ToLowerInvariant() switch
     {
         "escape" => Key.Escape,
+        "f1" => Key.F1,
         "space" => Key.Space,
         "enter" => Key.Enter,
         "w" => Key.W,
@@ -146,6 +147,6 @@ internal static class ScriptParser
         "down" => Key.Down,
         "left" => Key.Left,
         "right" => Key.Right,
-        _ => throw new FormatException($"unknown key '{text}' (escape, space, enter, w, a, s, d, up, down, left, right)"),
+        _ => throw new FormatException($"unknown key '{text}' (escape, space, enter, w, a, s, d, up, down, left, right, f1)"),
     };
 }

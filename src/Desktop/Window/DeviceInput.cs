@@ -27,6 +27,7 @@ internal static class DeviceInput
         Hold(input, Key.Space, KeyboardKey.Space);
         Hold(input, Key.Enter, KeyboardKey.Enter);
         Hold(input, Key.F11, KeyboardKey.F11);
+        Hold(input, Key.F1, KeyboardKey.F1);
         Hold(input, Key.E, KeyboardKey.E);
         Hold(input, Key.H, KeyboardKey.H);
         Hold(input, Key.I, KeyboardKey.I);

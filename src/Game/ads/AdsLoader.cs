@@ -39,6 +39,7 @@ public sealed partial class AdsLoader : Behaviour
         {
             instance = this;
             Owner.KeepAcrossSceneLoads();
+            MonetisationInspector.Of(Engine);
         }
         else
         {

@@ -21,4 +21,7 @@ public enum Key
     K,
     M,
     R,
+
+    /// <summary>Opens and closes the monetisation inspector.</summary>
+    F1,
 }

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The text of the monetisation inspector: the rotation state, each network's ad units, the latest
+/// rotation draws with the networks tried, the rewards settled per request, and the latest
+/// analytics events.
+/// </summary>
+public static class MonetisationReport
+{
+    private static readonly string[] NetworkNames = ["AdMob", "AppLovin", "ironSource", "Nimbus"];
+
+    public static void Write(Engine engine, StringBuilder text)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var loader = AdsLoader.instance is { } l && l.Engine == engine && !l.IsDestroyed ? l : null;
+        text.Append("MONETISATION INSPECTOR (F1)\n\n");
+        int amount = engine.RemoteSettings.GetInt(AdsLoader.AdsAmountKey, 0);
+        text.Append(inv, $"Rotation  AdsAmount {amount}   rand {loader?.rand ?? 0}   Old {loader?.Old ?? 0}\n\n");
+
+        text.Append("Networks\n");
+        var hub = SandboxAds.Of(engine);
+        foreach (var network in hub.Networks)
+        {
+            text.Append("  ").Append(network.DisplayName).Append(network.IsInitialized ? "" : " (not started)").Append(':');
+            foreach (var unit in network.Units)
+            {
+                text.Append("  ").Append(unit.Label).Append(' ').Append(StateText(unit.State));
+                if (unit.State == SandboxAdState.Failed && unit.Error.Length > 0)
+                {
+                    text.Append(" (").Append(unit.Error).Append(')');
+                }
+            }
+            text.Append('\n');
+        }
+        if (hub.Faults != AdFault.None)
+        {
+            text.Append("  faults: ").Append(hub.Faults.ToString()).Append('\n');
+        }
+
+        text.Append("\nLast rotation draws\n");
+        if (loader is null || loader.RecentDraws.Count == 0)
+        {
+            text.Append("  none yet\n");
+        }
+        else
+        {
+            for (int i = loader.RecentDraws.Count - 1; i >= 0; i--)
+            {
+                var draw = loader.RecentDraws[i];
+                text.Append(inv, $"  {Kind(draw.Kind)} x{draw.Amount} start {(draw.Start < 0 ? "-" : draw.Start.ToString(inv))}: ");
+                for (int n = 0; n < draw.Tried; n++)
+                {
+                    text.Append(n == 0 ? "" : ", ").Append(NetworkNames[(int)draw.Order[n]]);
+                }
+                text.Append(" -> ").Append(draw.Shown is { } shown ? NetworkNames[(int)shown] + " showed" : "none showed").Append('\n');
+            }
+        }
+
+        text.Append("\nRewards per request\n");
+        var requests = RewardLedger.Of(engine).Requests;
+        if (requests.Count == 0)
+        {
+            text.Append("  none yet\n");
+        }
+        for (int i = requests.Count - 1; i >= 0; i--)
+        {
+            var r = requests[i];
+            text.Append(inv, $"  #{r.Id} {NetworkNames[(int)r.Network]} {(r.Rewarded ? "rewarded" : "no reward")}: ");
+            text.Append(r.Watched ? "watched" : "not watched").Append(r.Closed ? ", closed" : "");
+            text.Append(inv, $", {r.RewardSignals} reward signal(s), ").Append(r.Paid ? "paid once" : "unpaid").Append('\n');
+        }
+
+        text.Append("\nLast analytics events\n");
+        var events = AnalyticsService.Of(engine).Recent;
+        if (events.Count == 0)
+        {
+            text.Append("  none yet\n");
+        }
+        for (int i = events.Count - 1; i >= 0; i--)
+        {
+            text.Append("  ").Append(events[i]).Append('\n');
+        }
+    }
+
+    private static string Kind(AdKind kind) => kind == AdKind.Rewarded ? "rewarded" : "interstitial";
+
+    private static string StateText(SandboxAdState state) => state switch
+    {
+        SandboxAdState.Idle => "idle",
+        SandboxAdState.Loading => "loading",
+        SandboxAdState.Ready => "ready",
+        SandboxAdState.Showing => "SHOWING",
+        _ => "failed",
+    };
+}
