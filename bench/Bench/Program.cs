@@ -20,9 +20,11 @@ internal static class Program
                 return MenuBench.Run(rest);
             case "level":
                 return LevelBench.Run(rest);
+            case "ads":
+                return AdsBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds]");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds], ads [rounds]");
                 return name.Length == 0 ? 0 : 2;
         }
     }
