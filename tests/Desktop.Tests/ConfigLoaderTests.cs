@@ -23,7 +23,7 @@ public class ConfigLoaderTests
               "crossPromo": { "selfUrl": "https://promo.example/self.json", "fullscreenUrl": null, "videoUrl": "https://promo.example/v.json", "logOn": false },
               "adIds": { "banner": "b-1", "interstitial": "i-1" },
               "appLovinSdkKey": "key",
-              "sandboxAds": { "fill": 0.5, "loadSeconds": 0, "rewardSeconds": 2.5 }
+              "sandboxAds": { "fill": 0.5, "loadSeconds": 0, "rewardSeconds": 2.5, "fillByNetwork": { "nimbus": 0, "admob": 0.75 }, "faults": ["rewardTwice", "mainThreadEvents"] }
             }
             """;
 
@@ -46,6 +46,10 @@ public class ConfigLoaderTests
         Assert.Equal(0.5, config.Section<SandboxAdsConfig>().Fill);
         Assert.Equal(0.0, config.Section<SandboxAdsConfig>().LoadSeconds);
         Assert.Equal(2.5, config.Section<SandboxAdsConfig>().RewardSeconds);
+        Assert.Equal(0.0, config.Section<SandboxAdsConfig>().FillFor("nimbus"));
+        Assert.Equal(0.75, config.Section<SandboxAdsConfig>().FillFor("admob"));
+        Assert.Equal(0.5, config.Section<SandboxAdsConfig>().FillFor("applovin"));
+        Assert.Equal(AdFault.RewardTwice | AdFault.MainThreadEvents, SandboxAdFaults.Parse(config.Section<SandboxAdsConfig>().Faults));
     }
 
     [Fact]
@@ -77,6 +81,11 @@ public class ConfigLoaderTests
     [InlineData("{ \"adIds\": { \"banner\": 3 } }", "\"adIds.banner\" must be a string, got the number 3")]
     [InlineData("{ \"sandboxAds\": { \"fill\": 1.5 } }", "\"sandboxAds.fill\" must lie between 0 and 1, got 1.5")]
     [InlineData("{ \"sandboxAds\": { \"rewardSeconds\": -1 } }", "\"sandboxAds.rewardSeconds\" must lie between 0 and 3600, got -1")]
+    [InlineData("{ \"sandboxAds\": { \"fillByNetwork\": { \"unity\": 1 } } }", "unknown key \"sandboxAds.fillByNetwork.unity\"")]
+    [InlineData("{ \"sandboxAds\": { \"fillByNetwork\": { \"admob\": 2 } } }", "\"sandboxAds.fillByNetwork.admob\" must lie between 0 and 1, got 2")]
+    [InlineData("{ \"sandboxAds\": { \"fillByNetwork\": [] } }", "\"sandboxAds.fillByNetwork\" must be an object, got an array")]
+    [InlineData("{ \"sandboxAds\": { \"faults\": [\"slow\"] } }", "\"sandboxAds.faults\" holds 'slow'; known faults are neverAnswers, rewardTwice, rewardAfterClose, closeWithoutReward, mainThreadEvents")]
+    [InlineData("{ \"sandboxAds\": { \"faults\": \"rewardTwice\" } }", "\"sandboxAds.faults\" must be an array, got a string")]
     [InlineData("{ \"remoteSettingsUrl\": \"file:///etc/passwd\" }", "\"remoteSettingsUrl\" must be an http or https URL, got 'file:///etc/passwd'")]
     [InlineData("{ \"crossPromo\": { \"videoUrl\": \"promo.json\" } }", "\"crossPromo.videoUrl\" must be an http or https URL, got 'promo.json'")]
     [InlineData("{ \"storeDeepLinkPrefix\": \"details\" }", "\"storeDeepLinkPrefix\" must be an absolute URL, got 'details'")]
