@@ -64,6 +64,18 @@ public sealed class AdScriptRunTests : IDisposable
     }
 
     [Fact]
+    public void On_the_desktop_platform_free_coins_writes_its_flags_but_no_network_is_asked()
+    {
+        Prefs(Returning(500));
+        int code = Run("at 2 click FreeCoinsButton\n", 60 * 4, Config(), "--scene", "MainMenu", "--platform", "desktop");
+        Assert.Equal(0, code);
+        Assert.Equal(500, SavedInt(PrefKeys.Coins));
+        Assert.Equal(1, SavedInt(PrefKeys.FreeCash));
+        Assert.DoesNotContain((LogLevel.Info, "No Ads Available"), log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("HandleRewardBasedVideoOpened", StringComparison.Ordinal) || l.Text.StartsWith("DISPLAYED", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_daily_double_button_pays_the_claim_again_after_the_ad()
     {
         Prefs(Returning(0));
