@@ -54,7 +54,11 @@ internal sealed unsafe class AudioOutput : IDisposable
         engine.Audio.DeviceDriven = true;
     }
 
-    /// <summary>Mixes and queues every chunk the device has used up since the last frame.</summary>
+    /// <summary>
+    /// Mixes and queues every chunk the device has used up since the last frame. While the game is
+    /// paused (minimized, or behind a full-screen ad) it queues silence and its sounds stand still,
+    /// as a phone's game falls silent behind an ad.
+    /// </summary>
     public void Pump()
     {
         if (!open)
@@ -63,7 +67,14 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
         for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(stream); guard++)
         {
-            engine.Audio.Mix(chunk, SampleRate);
+            if (engine.IsPaused)
+            {
+                Array.Clear(chunk);
+            }
+            else
+            {
+                engine.Audio.Mix(chunk, SampleRate);
+            }
             fixed (float* p = chunk)
             {
                 Raylib.UpdateAudioStream(stream, p, ChunkFrames);
