@@ -5,15 +5,15 @@ public static class AppLovinEvents
 {
     public static class Types
     {
-        public const string USER_LOGGED_IN = "login";
-        public const string USER_COMPLETED_TUTORIAL = "tutorial";
-        public const string USER_COMPLETED_LEVEL = "level";
-        public const string USER_COMPLETED_ACHIEVEMENT = "achievement";
+        public const string Login = "login";
+        public const string Tutorial = "tutorial";
+        public const string Level = "level";
+        public const string Achievement = "achievement";
     }
 
     public static class Parameters
     {
-        public const string COMPLETED_LEVEL_IDENTIFIER = "level_id";
-        public const string VIRTUAL_CURRENCY_AMOUNT = "vcamount";
+        public const string LevelId = "level_id";
+        public const string VirtualCurrencyAmount = "vcamount";
     }
 }
