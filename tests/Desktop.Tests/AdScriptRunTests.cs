@@ -72,7 +72,7 @@ public sealed class AdScriptRunTests : IDisposable
         Assert.Equal(500, SavedInt(PrefKeys.Coins));
         Assert.Equal(1, SavedInt(PrefKeys.FreeCash));
         Assert.DoesNotContain((LogLevel.Info, "No Ads Available"), log.Lines);
-        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("HandleRewardBasedVideoOpened", StringComparison.Ordinal) || l.Text.StartsWith("DISPLAYED", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("HandleRewardBasedVideoOpened", StringComparison.Ordinal) || l.Text.EndsWith("_SHOWN", StringComparison.Ordinal));
     }
 
     [Fact]

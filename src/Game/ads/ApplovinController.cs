@@ -149,11 +149,11 @@ public sealed class ApplovinController : Behaviour
             RewardPayer.OnReward(Engine, AdNetwork.AppLovin);
             Sdk.LoadRewardedInterstitial();
         }
-        else if (ev.StartsWith("VIDEOSTOPPED|", StringComparison.Ordinal) && ev.EndsWith("|true", StringComparison.Ordinal))
+        else if (ev.StartsWith("VIDEO_ENDED|", StringComparison.Ordinal) && ev.EndsWith("|true", StringComparison.Ordinal))
         {
             RewardLedger.Of(Engine).Watched(AdNetwork.AppLovin);
         }
-        else if (ev == "HIDDENREWARDED")
+        else if (ev == "REWARDED_HIDDEN")
         {
             RewardPayer.OnClosed(Engine, AdNetwork.AppLovin);
         }

@@ -4,10 +4,11 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// The sandbox of the AppLovin network. Its events are text messages sent to the scene object
-/// registered by name with <see cref="setAdListener"/>: "LOADEDINTER", "LOADINTERFAILED",
-/// "DISPLAYEDINTER", "HIDDENINTER", "LOADEDREWARDED", "LOADREWARDEDFAILED", "DISPLAYEDREWARDED",
-/// "VIDEOBEGAN", "VIDEOSTOPPED|percent|fullyWatched", "REWARDAPPROVEDINFO|amount|currency",
-/// "HIDDENREWARDED". Calls use the default zone. The SDK key is kept, never shown.
+/// registered by name with <see cref="setAdListener"/>: "INTERSTITIAL_LOADED", "INTERSTITIAL_LOAD_FAILED",
+/// "INTERSTITIAL_SHOWN", "INTERSTITIAL_HIDDEN", "REWARDED_LOADED", "REWARDED_LOAD_FAILED", "REWARDED_SHOWN",
+/// "VIDEO_STARTED", "VIDEO_ENDED|percent|fullyWatched", "REWARDAPPROVEDINFO|amount|currency",
+/// "REWARDED_HIDDEN", and "AD_CLICKED" and "BANNER_CLICKED" for taps. Calls use the default zone.
+/// The SDK key is kept, never shown.
 /// </summary>
 public sealed class AppLovinSandbox : SandboxAdNetwork
 {
@@ -62,7 +63,7 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
     {
         if (ShowFullScreen(interstitial))
         {
-            Send("DISPLAYEDINTER");
+            Send("INTERSTITIAL_SHOWN");
         }
     }
 
@@ -74,8 +75,8 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
     {
         if (ShowFullScreen(rewarded))
         {
-            Send("DISPLAYEDREWARDED");
-            Send("VIDEOBEGAN");
+            Send("REWARDED_SHOWN");
+            Send("VIDEO_STARTED");
         }
     }
 
@@ -97,14 +98,14 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
             Banner.Refresh();
             return;
         }
-        Send(unit == interstitial ? "LOADEDINTER" : "LOADEDREWARDED");
+        Send(unit == interstitial ? "INTERSTITIAL_LOADED" : "REWARDED_LOADED");
     }
 
     internal override void OnUnitFailed(SandboxAdUnit unit, string error)
     {
         if (unit != bannerUnit)
         {
-            Send(unit == interstitial ? "LOADINTERFAILED" : "LOADREWARDEDFAILED");
+            Send(unit == interstitial ? "INTERSTITIAL_LOAD_FAILED" : "REWARDED_LOAD_FAILED");
         }
     }
 
@@ -112,20 +113,20 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
     {
         if (unit == interstitial)
         {
-            Send("HIDDENINTER");
+            Send("INTERSTITIAL_HIDDEN");
             return;
         }
-        string stopped = "VIDEOSTOPPED|" + (watched ? "100" : "40") + "|" + (watched ? "true" : "false");
+        string stopped = "VIDEO_ENDED|" + (watched ? "100" : "40") + "|" + (watched ? "true" : "false");
         if (!watched)
         {
             Send(stopped);
         }
         RaiseEnding(unit, watched, () => Deliver(stopped),
             () => Deliver("REWARDAPPROVEDINFO|" + RewardAmount.ToString(CultureInfo.InvariantCulture) + "|" + RewardCurrency),
-            () => Deliver("HIDDENREWARDED"));
+            () => Deliver("REWARDED_HIDDEN"));
     }
 
-    internal override void OnTapped(SandboxAdUnit unit) => Send(unit == bannerUnit ? "CLICKEDBANNER" : "CLICKED");
+    internal override void OnTapped(SandboxAdUnit unit) => Send(unit == bannerUnit ? "BANNER_CLICKED" : "AD_CLICKED");
 
     private void Send(string message) => Raise(() => Deliver(message));
 

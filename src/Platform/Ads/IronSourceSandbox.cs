@@ -8,7 +8,7 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class IronSourceSandbox : SandboxAdNetwork
 {
-    public const string PlacementName = "DefaultRewardedVideo";
+    public const string PlacementName = "SandboxRewardedVideo";
 
     private readonly SandboxAdUnit interstitial;
     private readonly SandboxAdUnit rewarded;

@@ -58,8 +58,8 @@ public class AdapterTests
             "HandleAdLoaded event received",
             "FilesAdsManager --> Callback: InterstitialAdReadyEvent()",
             "FilesAdsManager --> Callback: RewardedVideoAvailabilityChangedEvent() available:True",
-            "LOADEDINTER",
-            "LOADEDREWARDED",
+            "INTERSTITIAL_LOADED",
+            "REWARDED_LOADED",
             "Running precheck for Nimbus Ads initialization...",
             "Nimbus Ads was initialized in 1.0 seconds.",
         })
@@ -87,7 +87,7 @@ public class AdapterTests
     [InlineData("REWARDAPPROVEDINFO|10|coins", true, null, 0)]
     [InlineData("REWARDAPPROVEDINFO|10", false, null, 0)]
     [InlineData("REWARDAPPROVEDINFO|ten|coins", false, null, 0)]
-    [InlineData("HIDDENINTER", false, null, 0)]
+    [InlineData("INTERSTITIAL_HIDDEN", false, null, 0)]
     public void An_applovin_message_pays_only_online_with_an_amount_that_parses(string message, bool offline, string? rewardLine, int coins)
     {
         var rig = new AdRig(new SandboxAdsConfig { LoadSeconds = 0.1 }, offline: offline);
