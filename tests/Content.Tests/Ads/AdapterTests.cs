@@ -160,4 +160,84 @@ public class AdapterTests
         Assert.True(rig.Engine.Clock.Time > time);
         Assert.True(rig.Log.Contains("HandleInterstitialClosed event received"));
     }
+
+    [Fact]
+    public void Two_admob_interstitials_in_a_row_find_the_second_still_loading()
+    {
+        var rig = new AdRig(AdRig.Only("admob"));
+        rig.StepSeconds(1.5);
+        var admob = GoogleMobileAdsDemoScript.instance!;
+        Assert.True(admob._ShowInterstitial());
+        Assert.False(admob._ShowInterstitial());
+    }
+
+    [Fact]
+    public void After_destroy_banners_no_banner_call_shows_one_again()
+    {
+        var rig = new AdRig(new SandboxAdsConfig { LoadSeconds = 0.1 });
+        rig.StepSeconds(1.0);
+        rig.Loader.ShowBanner_TopLeft();
+        rig.Loader.ShowBanner();
+        var strip = AdMobSandbox.Of(rig.Engine).Banner!.Strip;
+        Assert.True(strip.IsVisible);
+        Assert.Equal(BannerPlace.TopLeft, strip.Place);
+        rig.Loader.DestroyBanners();
+        rig.Loader.ShowBanner_Bottom();
+        rig.Loader.ShowBanner();
+        rig.StepSeconds(1.0);
+        Assert.False(strip.IsVisible);
+    }
+
+    [Fact]
+    public void The_ironsource_banner_shows_again_after_a_hide_and_loads_anew_after_a_destroy()
+    {
+        var rig = new AdRig(new SandboxAdsConfig { LoadSeconds = 0.5 });
+        rig.StepSeconds(1.0);
+        var manager = FilesAdsManager.instance!;
+        var banner = IronSourceSandbox.Of(rig.Engine).Banner;
+        manager.showBannerAd();
+        Assert.Equal(SandboxAdState.Loading, banner.Unit.State);
+        rig.StepSeconds(1.0);
+        Assert.True(manager._isBannerAvailable);
+        Assert.True(banner.IsVisible);
+        Assert.Equal(BannerPlace.Bottom, banner.Place);
+        manager.hideBannerAd();
+        Assert.False(banner.IsVisible);
+        manager.showBannerAd();
+        Assert.True(banner.IsVisible);
+        Assert.Equal(SandboxAdState.Ready, banner.Unit.State);
+        manager.destroyBannerAd();
+        Assert.False(manager._isBannerAvailable);
+        manager.showBannerAd();
+        Assert.Equal(SandboxAdState.Loading, banner.Unit.State);
+        Assert.True(rig.Log.Contains("FilesAdsManager --> Callback: BannerAdLoadedEvent()"));
+    }
+
+    [Fact]
+    public void An_ironsource_interstitial_that_is_not_ready_loads_again_and_starts_the_nimbus_video_in_the_same_call()
+    {
+        var rig = new AdRig(AdRig.Only("nimbus"));
+        rig.StepSeconds(1.5);
+        FilesAdsManager.instance!.showInterstitialAd();
+        Assert.Equal(SandboxAdState.Loading, IronSourceSandbox.Of(rig.Engine).Units[0].State);
+        Assert.Equal("nimbus", rig.Screen.Network!.Name);
+        Assert.Equal(SandboxAdKind.Interstitial, rig.Screen.Unit!.Kind);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("No", false)]
+    [InlineData("Yes", true)]
+    public void An_ironsource_rewarded_video_that_is_not_there_toasts_only_for_a_coin_request(string isFreeCash, bool toast)
+    {
+        var rig = new AdRig(new SandboxAdsConfig { Fill = 0.0 });
+        rig.StepSeconds(1.5);
+        if (isFreeCash.Length > 0)
+        {
+            rig.Settings.SetString(PrefKeys.IsFreeCash, isFreeCash);
+        }
+        FilesAdsManager.instance!.showRewardedVideoAd();
+        Assert.True(rig.Log.Contains("FilesAdsManager --> showRewardedVideoAdTarvix() no rewarded available"));
+        Assert.Equal(toast ? "Sorry! No Video Available." : null, ToastService.Of(rig.Engine).Message);
+    }
 }
