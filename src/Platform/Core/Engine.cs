@@ -316,7 +316,7 @@ public sealed class Engine
     public void SetPaused(bool paused) => SetPauseSource(PauseSources.Host, paused);
 
     /// <summary>A full-screen overlay (an ad) covers the game (true) or has gone (false).</summary>
-    public void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
+    internal void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
 
     private void SetPauseSource(PauseSources source, bool on)
     {
