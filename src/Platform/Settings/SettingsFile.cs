@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace SwampBite.Platform;
 
@@ -35,6 +36,13 @@ internal static class SettingsFile
 
     private static bool TryParseInto(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string reason)
     {
+        // The JSON reader checks the UTF-8 of the structure but not always of names and strings,
+        // which would only throw later, when a name is read: a file with a bad byte is damage too.
+        if (!Utf8.IsValid(bytes))
+        {
+            reason = "not valid UTF-8";
+            return false;
+        }
         JsonDocument document;
         try
         {
@@ -45,32 +53,46 @@ internal static class SettingsFile
             reason = "not valid JSON: " + e.Message;
             return false;
         }
-        using (document)
+        try
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            return ReadSections(document, ints, strings, out reason);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            reason = "not readable: " + e.Message;
+            return false;
+        }
+        finally
+        {
+            document.Dispose();
+        }
+    }
+
+    private static bool ReadSections(JsonDocument document, Dictionary<string, int> ints, Dictionary<string, string> strings, out string reason)
+    {
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = "the top level is not an object";
+            return false;
+        }
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Name == IntSection)
             {
-                reason = "the top level is not an object";
-                return false;
+                if (!ReadInts(section.Value, ints, out reason))
+                {
+                    return false;
+                }
             }
-            foreach (var section in root.EnumerateObject())
+            else if (section.Name == StringSection)
             {
-                if (section.Name == IntSection)
+                if (!ReadStrings(section.Value, strings, out reason))
                 {
-                    if (!ReadInts(section.Value, ints, out reason))
-                    {
-                        return false;
-                    }
+                    return false;
                 }
-                else if (section.Name == StringSection)
-                {
-                    if (!ReadStrings(section.Value, strings, out reason))
-                    {
-                        return false;
-                    }
-                }
-                // Other sections are left for newer builds of the store to read.
             }
+            // Other sections are left for newer builds of the store to read.
         }
         reason = "";
         return true;

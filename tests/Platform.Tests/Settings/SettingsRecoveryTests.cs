@@ -50,6 +50,50 @@ public sealed class SettingsRecoveryTests : IDisposable
         Assert.Single(sink.Lines);
     }
 
+    public static TheoryData<string, byte[]> DamagedBytes() => new()
+    {
+        { "bad byte in a key", Bytes("{\"int\": {\"co", 0xFF, "ins\": 2500}}") },
+        { "bad byte in a string value", Bytes("{\"string\": {\"IsFreeCash\": \"Y", 0xC3, 0x28, "es\"}}") },
+        { "cut-off sequence in a section name", Bytes("{\"in", 0xE2, 0x82, "t\": {}}") },
+        { "escaped lone surrogate in a key", Bytes("{\"int\": {\"\\ud800\": 1}}") },
+        { "escaped lone surrogate in a value", Bytes("{\"string\": {\"k\": \"\\udc00\"}}") },
+    };
+
+    private static byte[] Bytes(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+        {
+            if (part is string text)
+            {
+                bytes.AddRange(System.Text.Encoding.ASCII.GetBytes(text));
+            }
+            else
+            {
+                bytes.Add(Convert.ToByte(part, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes))]
+    public void A_file_that_is_not_whole_text_is_damage_too(string what, byte[] damaged)
+    {
+        File.WriteAllText(folder.File("prefs.json.bak"), GoodCopy);
+        File.WriteAllBytes(folder.File("prefs.json"), damaged);
+
+        var store = OpenStore();
+
+        Assert.Equal(damaged, File.ReadAllBytes(folder.File("prefs.json.corrupt")));
+        Assert.Equal(1500, store.GetInt("coins"));
+        Assert.Equal("Yes", store.GetString("IsFreeCash"));
+        var error = Assert.Single(sink.Lines);
+        Assert.True(error.Level == LogLevel.Error, what);
+        store.Save();
+        Assert.Equal(1500, OpenStore().GetInt("coins"));
+    }
+
     [Theory]
     [InlineData("{\"int\": {\"coins\": 25", null)]
     [InlineData("""{"int": {"coins": 2500}, "string": {"IsFreeCash": 1}}""", null)]
