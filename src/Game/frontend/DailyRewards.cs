@@ -42,7 +42,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
             TellInitialized(true, errorMessage);
             return;
         }
-        debugTime = TimeSpan.FromHours(Engine.Settings.GetInt(DebugTimeKey));
+        debugTime = TimeSpan.FromHours(StoredDebugHours());
         CheckRewards();
         TellInitialized(false, "");
     }
@@ -53,10 +53,54 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     // The damaged stored claim time already reported, so the checks of every update say it once.
     private string? reportedDamagedTime;
 
+    // Stored values outside their range already reported, so the checks of every update say it once.
+    private string? reportedOutOfRange;
+
+    /// <summary>The stored debug offset in whole hours; one out of range counts as none.</summary>
+    private int StoredDebugHours()
+    {
+        int hours = Engine.Settings.GetInt(DebugTimeKey);
+        if (RewardWindow.InRange(hours))
+        {
+            return hours;
+        }
+        WarnOutOfRange(DebugTimeKey, hours.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    /// <summary>The stored last claimed day; one that is no day of this streak counts as none.</summary>
+    private int StoredLastReward()
+    {
+        int day = Engine.Settings.GetInt(LastRewardKey);
+        if (day >= 0 && day <= rewards.Count)
+        {
+            return day;
+        }
+        WarnOutOfRange(LastRewardKey, day.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private void WarnOutOfRange(string key, string value)
+    {
+        string report = key + "=" + value;
+        if (report != reportedOutOfRange)
+        {
+            reportedOutOfRange = report;
+            Engine.Log.Warn("Daily rewards: the stored " + key + " (" + value + ") is out of range; treated as absent");
+        }
+    }
+
     public void CheckRewards()
     {
         string lastClaimText = Engine.Settings.GetString(LastRewardTimeKey);
-        lastReward = Engine.Settings.GetInt(LastRewardKey);
+        lastReward = StoredLastReward();
+        if (lastClaimText.Length > 0 && RewardWindow.TryParseClaimTime(lastClaimText, out var storedClaim) && !RewardWindow.InRange(storedClaim))
+        {
+            // A claim time no clock of this game can have written: as if there were none.
+            WarnOutOfRange(LastRewardTimeKey, lastClaimText);
+            lastClaimText = "";
+            lastReward = 0;
+        }
         if (lastClaimText.Length > 0 && !RewardWindow.TryParseClaimTime(lastClaimText, out _))
         {
             // A damaged stored time cannot place the streak: it starts again at day 1, and the stored
@@ -100,7 +144,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
             onClaimPrize?.Invoke(availableReward);
             var reward = GetReward(availableReward);
             var settings = Engine.Settings;
-            settings.SetInt(PrefKeys.TotalEarning, settings.GetInt(PrefKeys.TotalEarning) + reward.reward);
+            CoinBalance.Add(settings, PrefKeys.TotalEarning, reward.reward);
             Engine.Log.Info("ID " + instanceId + " Reward [" + reward + "] Claimed!");
             settings.SetInt(LastRewardKey, availableReward);
             settings.SetString(LastRewardTimeKey, RewardWindow.FormatClaimTime(Now));

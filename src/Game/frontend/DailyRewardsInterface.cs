@@ -119,7 +119,7 @@ public sealed class DailyRewardsInterface : Behaviour
         if (settings.GetInt(PrefKeys.DoubleReward) == 1)
         {
             settings.SetInt(PrefKeys.DoubleReward, 0);
-            settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + settings.GetInt(PrefKeys.RewardGot));
+            CoinBalance.AddCoins(settings, settings.GetInt(PrefKeys.RewardGot));
         }
     }
 
@@ -232,7 +232,7 @@ public sealed class DailyRewardsInterface : Behaviour
             {
                 textReward.Value = "You got " + TimeTexts.Decimal(reward.reward) + " " + reward.unit + "!";
             }
-            settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + reward.reward);
+            CoinBalance.AddCoins(settings, reward.reward);
         }
         else if (textReward is not null)
         {

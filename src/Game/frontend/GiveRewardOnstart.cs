@@ -36,7 +36,7 @@ public sealed class GiveRewardOnstart : Behaviour
     {
         var settings = Engine.Settings;
         settings.SetInt(PrefKeys.StartReward, 1);
-        settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + StartCoins);
+        CoinBalance.AddCoins(settings, StartCoins);
         StartTask(PanelEffect());
     }
 

@@ -21,7 +21,7 @@ public sealed partial class Menu_Manager
     public void Coins_Reward()
     {
         var settings = Engine.Settings;
-        settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + MenuCoinReward);
+        CoinBalance.AddCoins(settings, MenuCoinReward);
     }
 
     public void PlayAds() => AdsLoader.instance?.ShowAdmob_Onnly();

@@ -113,7 +113,7 @@ public sealed partial class Menu_Manager
         settings.SetInt(panel.Name, 1);
         panel.SetActive(false);
         Engine.Log.Info(panel.Name);
-        settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) - price);
+        CoinBalance.AddCoins(settings, -(long)price);
         ShowCoins(coins, 0);
         ShowCoins(coins1, 1);
         ShowCoins(coins2, 2);

@@ -30,7 +30,7 @@ public sealed class OnRewardedComplete : Behaviour
         if (settings.GetInt(PrefKeys.FreeCash, 0) == 1)
         {
             settings.SetInt(PrefKeys.FreeCash, 0);
-            settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + FreeCashCoins);
+            CoinBalance.AddCoins(settings, FreeCashCoins);
         }
         if (settings.GetInt(PrefKeys.DoublingReward) == 1)
         {

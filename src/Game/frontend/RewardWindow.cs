@@ -12,6 +12,23 @@ public static class RewardWindow
     public const string TimeFormat = "O";
 
     /// <summary>
+    /// The times a stored claim or a world-clock answer may hold. Anything outside is a damaged
+    /// value: far enough inside the calendar that adding a day, a debug offset or a run's frames
+    /// can never leave it.
+    /// </summary>
+    public static readonly DateTime EarliestTime = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <inheritdoc cref="EarliestTime"/>
+    public static readonly DateTime LatestTime = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>The largest stored debug offset, either way: a hundred years of whole hours.</summary>
+    public const int MaxDebugHours = 100 * 8766;
+
+    public static bool InRange(DateTime time) => time >= EarliestTime && time < LatestTime;
+
+    public static bool InRange(int debugHours) => debugHours >= -MaxDebugHours && debugHours <= MaxDebugHours;
+
+    /// <summary>
     /// Never claimed: day 1. Less than a day since the last claim: nothing. One to two days: the next
     /// day, or day 1 again after the last one. Two days or more: the streak restarts at day 1.
     /// </summary>

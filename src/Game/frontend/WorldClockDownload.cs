@@ -22,6 +22,8 @@ public sealed class WorldClockDownload : IWaitable
 
     private static int underWay;
 
+    private Action<WorldClockDownload>? done;
+
     private WorldClockDownload()
     {
     }
@@ -37,9 +39,10 @@ public sealed class WorldClockDownload : IWaitable
     /// <summary>Why the download failed; null when it worked.</summary>
     public string? Error { get; private set; }
 
-    public static WorldClockDownload Start(Engine engine, string url)
+    /// <summary>Starts the download; <paramref name="done"/>, when given, runs on the main thread once it has ended.</summary>
+    public static WorldClockDownload Start(Engine engine, string url, Action<WorldClockDownload>? done = null)
     {
-        var download = new WorldClockDownload();
+        var download = new WorldClockDownload { done = done };
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             download.Finish(null, "the world-clock address is not an http or https URL");
@@ -81,5 +84,6 @@ public sealed class WorldClockDownload : IWaitable
         Text = text;
         Error = error;
         IsDone = true;
+        done?.Invoke(this);
     }
 }

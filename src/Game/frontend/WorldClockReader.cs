@@ -45,10 +45,21 @@ public static class WorldClockReader
             error = "the answer is not JSON (" + e.Message + ")";
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // A text the JSON reader accepted but cannot turn into a string (a lone escaped surrogate).
+            error = "the answer is not readable text (" + e.Message + ")";
+            return false;
+        }
         // The offset in the text makes the result the device's local time, as the device clock gives it.
         if (!DateTime.TryParseExact(clock.currentDateTime, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out time))
         {
             error = "currentDateTime \"" + Shorten(clock.currentDateTime) + "\" is not in the format " + format;
+            return false;
+        }
+        if (!RewardWindow.InRange(time))
+        {
+            error = "currentDateTime \"" + Shorten(clock.currentDateTime) + "\" is out of range";
             return false;
         }
         error = "";

@@ -171,7 +171,7 @@ public sealed class UI_Manager : Behaviour
             Clear_TKill.Value = Kill.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         earning = Kill * LevelRules.CoinsPerKill;
-        settings.SetInt(PrefKeys.Coins, settings.GetInt(PrefKeys.Coins) + earning);
+        CoinBalance.AddCoins(settings, earning);
         if (Clear_earning is not null)
         {
             Clear_earning.Value = earning.ToString(System.Globalization.CultureInfo.InvariantCulture);

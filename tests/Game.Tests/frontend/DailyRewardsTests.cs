@@ -265,4 +265,54 @@ public class DailyRewardsTests
         p.Ui.UpdateUI();
         Assert.Equal(1, p.Rewards.availableReward);
     }
+
+    public static TheoryData<string, int, string, int, int> OutOfRangeStores() => new()
+    {
+        // key of the bad value, last day, claim time (hours before now, or a stored text), debug hours, expected day
+        { "LastRewardTime_3", 3, "9999-12-31T00:00:00.0000000", 0, 1 },
+        { "LastRewardTime_3", 3, "0001-01-01T00:00:00.0000000", 0, 1 },
+        { "DebugTime_3", 2, "30", int.MaxValue, 3 },
+        { "DebugTime_3", 2, "30", int.MinValue, 3 },
+        { "LastReward_3", 50, "30", 0, 1 },
+        { "LastReward_3", int.MaxValue, "30", 0, 1 },
+        { "LastReward_3", -1, "30", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeStores))]
+    public void A_stored_value_out_of_range_counts_as_absent_with_one_warning(string badKey, int lastDay, string claim, int debugHours, int expected)
+    {
+        var p = new Panel(Ten, e =>
+        {
+            e.Settings.SetInt("LastReward_3", lastDay);
+            e.Settings.SetString("LastRewardTime_3", claim.Contains('T') ? claim : RewardWindow.FormatClaimTime(Ten.AddHours(-int.Parse(claim, System.Globalization.CultureInfo.InvariantCulture))));
+            e.Settings.SetInt("DebugTime_3", debugHours);
+        });
+        p.T.Step(120);
+        Assert.True(p.PanelShown);
+        Assert.Equal(expected, p.Rewards.availableReward);
+        Assert.Equal(TimeSpan.Zero, p.Rewards.debugTime);
+        var warning = Assert.Single(p.T.Log.Lines, l => l.Level == SwampBite.Platform.LogLevel.Warn);
+        Assert.StartsWith("Daily rewards: the stored " + badKey + " (", warning.Text, StringComparison.Ordinal);
+        Assert.Equal(0, p.T.Log.Count(SwampBite.Platform.LogLevel.Error));
+        p.Claim();
+        Assert.Equal(expected * 100, p.Coins);
+        Assert.Equal(expected, p.E.Settings.GetInt("LastReward_3"));
+    }
+
+    [Fact]
+    public void A_full_balance_stays_full_when_a_claim_and_its_doubling_are_paid()
+    {
+        var p = new Panel(Ten, e =>
+        {
+            e.Settings.SetInt(PrefKeys.Coins, int.MaxValue - 50);
+            e.Settings.SetInt(PrefKeys.TotalEarning, int.MaxValue);
+        });
+        p.Claim();
+        Assert.Equal(int.MaxValue, p.Coins);
+        Assert.Equal(int.MaxValue, p.E.Settings.GetInt(PrefKeys.TotalEarning));
+        p.E.Settings.SetInt(PrefKeys.DoubleReward, 1);
+        p.T.Step();
+        Assert.Equal(int.MaxValue, p.Coins);
+    }
 }

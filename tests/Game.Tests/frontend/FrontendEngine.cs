@@ -7,8 +7,8 @@ internal sealed class FrontendEngine : TestEngine
 {
     private static readonly TimeSpan DownloadOutcomeWait = WorldClockDownload.Timeout + TimeSpan.FromSeconds(5);
 
-    public FrontendEngine(DateTime deviceNow, GameConfig? config = null)
-        : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) })
+    public FrontendEngine(DateTime deviceNow, GameConfig? config = null, bool offline = false)
+        : base(log => new EngineOptions { Log = log, Config = config ?? new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }), Offline = offline })
     {
         Clock = new TestDeviceClock(deviceNow);
         Engine.Services.Set<IDeviceClock>(Clock);

@@ -168,4 +168,61 @@ public sealed class WorldClockTests : IDisposable
         Assert.False(rewards.isInitialized);
         Assert.Equal(3, server.Requests);
     }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59+00:00")]
+    [InlineData("0001-01-01T00:00+14:00")]
+    [InlineData("2200-01-02T00:00+00:00")]
+    public void A_time_outside_any_real_date_is_a_failed_fetch(string answer)
+    {
+        using var server = new TestHttpServer(ClockPath, (200, "{\"currentDateTime\":\"" + answer + "\"}"));
+        Fetch(server.Url);
+
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.Equal(3, server.Requests);
+        Assert.True(t.Log.Contains("Error Loading World Clock:currentDateTime \"" + answer + "\" is out of range"));
+        Assert.DoesNotContain(t.Log.Lines, l => l.Text.Contains("failed:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Offline_nothing_is_asked_and_the_panel_fails_at_once()
+    {
+        using var server = new TestHttpServer(ClockPath, (200, Good));
+        var offline = new FrontendEngine(Device, new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true, WorldClockUrl = server.Url }), offline: true);
+        var rewards = new DailyRewards { rewards = { new Reward { reward = 10 } } };
+        (bool Error, string Text)? told = null;
+        rewards.onInitialize += (error, text) => told = (error, text);
+        offline.Scene(e => e.CreateObject("Panel").Attach(rewards));
+        offline.Step(3);
+
+        Assert.Equal(WorldClockState.FailedToInitialize, WorldClockBuilder.currentState);
+        Assert.True(told?.Error);
+        Assert.Equal(0, server.Requests);
+    }
+
+    [Fact]
+    public async Task A_fetch_whose_scene_was_left_before_the_answer_still_ends_and_serves_the_next_panel()
+    {
+        using var server = new TestHttpServer(ClockPath, (200, Good)) { Holding = true };
+        t.Engine.Scenes.Register("Menu", e => e.CreateObject("Panel").Attach(
+            new DailyRewards { worldClockUrl = server.Url, rewards = { new Reward { reward = 10 } } }));
+        t.Engine.Scenes.Register("Level", e => e.CreateObject("Nothing"));
+        t.Engine.Scenes.LoadNow("Menu");
+        t.Step(2);
+        await server.FirstRequest.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(WorldClockState.Initializing, WorldClockBuilder.currentState);
+
+        // The player leaves the menu while the world clock has not answered yet.
+        t.Engine.Scenes.LoadNow("Level");
+        t.Step(2);
+        server.Answer();
+        t.StepUntil(() => WorldClockBuilder.currentState != WorldClockState.Initializing);
+        Assert.Equal(WorldClockState.Initialized, WorldClockBuilder.currentState);
+
+        t.Engine.Scenes.LoadNow("Menu");
+        t.Step(2);
+        var panel = t.Engine.FindFirst<DailyRewards>()!;
+        Assert.True(panel.isInitialized);
+        Assert.Equal(1, server.Requests);
+    }
 }
