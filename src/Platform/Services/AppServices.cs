@@ -53,7 +53,7 @@ public sealed class AppServices
         var launcher = engine.Options.UrlLauncher;
         if (launcher == null)
         {
-            engine.Log.Info("Opening URL: " + url);
+            engine.Log.Info("Opening URL: " + UrlText.ForLog(url));
             return;
         }
         try
@@ -62,7 +62,7 @@ public sealed class AppServices
         }
         catch (Exception e)
         {
-            engine.Log.Error($"Could not open URL {url}: {e.Message}");
+            engine.Log.Error($"Could not open URL {UrlText.ForLog(url)}: {e.Message}");
         }
     }
 

@@ -54,12 +54,12 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         }
         catch (Exception e)
         {
-            log.Error($"Could not open URL {url}: {program} did not start ({e.Message})");
+            log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} did not start ({e.Message})");
             return;
         }
         if (process == null)
         {
-            log.Error($"Could not open URL {url}: {program} did not start");
+            log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} did not start");
             return;
         }
         // Not disposed: a browser the opener hands over to may keep writing to the pipe, which
@@ -70,7 +70,7 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         {
             if (process.ExitCode != 0)
             {
-                log.Error($"Could not open URL {url}: {program} exited with code {process.ExitCode}");
+                log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} exited with code {process.ExitCode}");
             }
         };
         process.EnableRaisingEvents = true;

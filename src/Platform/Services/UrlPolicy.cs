@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace SwampBite.Platform;
 
@@ -51,30 +50,6 @@ internal static class UrlPolicy
         return true;
     }
 
-    /// <summary>The URL as a log may show it: control characters escaped, long ones cut.</summary>
-    public static string ForLog(string? url)
-    {
-        if (url == null)
-        {
-            return "(null)";
-        }
-        var text = new StringBuilder(Math.Min(url.Length, MaxLoggedLength) + 8);
-        for (int i = 0; i < url.Length && i < MaxLoggedLength; i++)
-        {
-            char c = url[i];
-            if (char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format)
-            {
-                text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
-            }
-            else
-            {
-                text.Append(c);
-            }
-        }
-        if (url.Length > MaxLoggedLength)
-        {
-            text.Append('…');
-        }
-        return text.ToString();
-    }
+    /// <summary>The URL as a log may show it: see <see cref="UrlText.ForLog"/>.</summary>
+    public static string ForLog(string? url) => UrlText.ForLog(url);
 }

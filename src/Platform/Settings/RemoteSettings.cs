@@ -17,8 +17,15 @@ public sealed class RemoteSettings
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>Redirects followed at most, each to the same host over http or https.</summary>
+    public const int MaxRedirects = 3;
+
     // One client for the process; each fetch bounds its own time with a cancellation token.
-    private static readonly HttpClient Http = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    // Redirects are followed by hand, so that none leads to another host or port.
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
 
     private readonly Engine engine;
     private readonly string? cachePath;
@@ -75,7 +82,7 @@ public sealed class RemoteSettings
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            engine.Log.Warn($"Remote settings: \"{url}\" is not an http or https address; using the cached values");
+            engine.Log.Warn($"Remote settings: \"{UrlText.ForLog(url)}\" is not an http or https address; using the cached values");
             return Task.CompletedTask;
         }
         var timeout = Timeout;
@@ -107,6 +114,11 @@ public sealed class RemoteSettings
             Fail(uri, $"no answer within {timeout.TotalSeconds:0.#} s");
             return;
         }
+        catch (RedirectRefusedException e)
+        {
+            Fail(uri, e.Message);
+            return;
+        }
         catch (Exception e)
         {
             Fail(uri, e.Message);
@@ -119,7 +131,7 @@ public sealed class RemoteSettings
     /// <summary>The answer's body, or null when it is too large.</summary>
     private static async Task<byte[]?> Download(Uri uri, CancellationToken cancel)
     {
-        using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        using var response = await GetFollowingRedirects(uri, cancel).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         if (response.Content.Headers.ContentLength > RemoteSettingsFile.MaxBytes)
         {
@@ -140,9 +152,55 @@ public sealed class RemoteSettings
         return buffer.ToArray();
     }
 
+    /// <summary>The first answer that is no redirect; a redirect elsewhere, or one too many, is refused.</summary>
+    private static async Task<HttpResponseMessage> GetFollowingRedirects(Uri first, CancellationToken cancel)
+    {
+        var uri = first;
+        for (int redirects = 0; ; redirects++)
+        {
+            var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (!IsRedirect(response))
+            {
+                return response;
+            }
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (location is null)
+            {
+                throw new RedirectRefusedException("a redirect without a Location");
+            }
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (redirects == MaxRedirects)
+            {
+                throw new RedirectRefusedException($"more than {MaxRedirects} redirects");
+            }
+            if (!RedirectTargetAllowed(first, next))
+            {
+                throw new RedirectRefusedException($"a redirect to {UrlText.ForLog(next)}, not the same host over http or https");
+            }
+            uri = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>The same host and port over http or https, never from https down to http; the default port of http may move up to that of https.</summary>
+    internal static bool RedirectTargetAllowed(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttps && (to.Scheme != Uri.UriSchemeHttp || from.Scheme == Uri.UriSchemeHttps))
+        {
+            return false;
+        }
+        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase) || to.UserInfo.Length > 0)
+        {
+            return false;
+        }
+        return from.Port == to.Port || (from.IsDefaultPort && to.IsDefaultPort);
+    }
+
     private void Fail(Uri uri, string reason)
     {
-        string text = $"Remote settings: fetch from {uri} failed ({reason}); keeping the values in use";
+        string text = $"Remote settings: fetch from {UrlText.ForLog(uri)} failed ({reason}); keeping the values in use";
         engine.MainThread.Post(() => engine.Log.Warn(text));
     }
 

@@ -122,4 +122,74 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal(0, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
     }
+
+    [Theory]
+    [InlineData("/settings?moved=1", 1, true)]
+    [InlineData("SELF", 3, true)]
+    [InlineData("SELF", 4, false)]
+    [InlineData("OTHER PORT", 1, false)]
+    [InlineData("http://other.invalid/settings", 1, false)]
+    [InlineData("file:///etc/hostname", 1, false)]
+    [InlineData("http://user:secret@127.0.0.1/settings", 1, false)]
+    public async Task Redirects_are_followed_a_few_times_and_only_to_the_same_host(string target, int redirects, bool followed)
+    {
+        using var other = new TestHttpServer { Body = """{"AdsAmount": 1}""" };
+        File.WriteAllText(CacheFile, CachedCopy);
+        server.Body = """{"AdsAmount": 2}""";
+        server.RedirectTo = target switch
+        {
+            "SELF" => server.Url,
+            "OTHER PORT" => other.Url,
+            _ => target,
+        };
+        server.Redirects = redirects;
+        var engine = StartEngine(server.Url);
+
+        await engine.RemoteSettings.Fetch();
+        engine.Frame(1f / 60f);
+
+        Assert.Equal(0, other.Requests);
+        if (followed)
+        {
+            Assert.Equal(2, engine.RemoteSettings.GetInt("AdsAmount", 0));
+            Assert.Equal(0, sink.Count(LogLevel.Warn));
+        }
+        else
+        {
+            Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
+            Assert.Equal(CachedCopy, File.ReadAllText(CacheFile));
+            var warning = Assert.Single(sink.Lines);
+            Assert.Equal(LogLevel.Warn, warning.Level);
+            Assert.DoesNotContain("secret", warning.Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("http://a.example/x", "http://A.example:80/y", true)]
+    [InlineData("http://a.example/x", "https://a.example/y", true)]
+    [InlineData("https://a.example/x", "http://a.example/y", false)]
+    [InlineData("http://a.example:8080/x", "http://a.example:8081/x", false)]
+    [InlineData("http://a.example:8080/x", "https://a.example/x", false)]
+    [InlineData("http://a.example/x", "http://b.example/x", false)]
+    [InlineData("http://a.example/x", "ftp://a.example/x", false)]
+    [InlineData("http://a.example/x", "http://u:p@a.example/x", false)]
+    public void A_redirect_target_must_be_the_same_host_and_port(string from, string to, bool allowed)
+    {
+        Assert.Equal(allowed, RemoteSettings.RedirectTargetAllowed(new Uri(from), new Uri(to)));
+    }
+
+    [Fact]
+    public async Task A_user_name_and_password_in_the_address_stay_out_of_the_log()
+    {
+        server.Status = 500;
+        var engine = StartEngine(server.Url.Replace("http://", "http://player:hunter2@", StringComparison.Ordinal));
+
+        await engine.RemoteSettings.Fetch();
+        engine.Frame(1f / 60f);
+
+        var warning = Assert.Single(sink.Lines);
+        Assert.DoesNotContain("hunter2", warning.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("player", warning.Text, StringComparison.Ordinal);
+        Assert.Contains("127.0.0.1", warning.Text, StringComparison.Ordinal);
+    }
 }
