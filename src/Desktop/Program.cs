@@ -75,16 +75,5 @@ internal static class Program
         }
     }
 
-    /// <summary>One line: the exception's type, message and where it was thrown, without the stack.</summary>
-    private static string Describe(Exception? e)
-    {
-        if (e is null)
-        {
-            return "unknown error";
-        }
-        string message = e.Message.ReplaceLineEndings(" ");
-        var site = e.TargetSite;
-        string where = site is null ? "" : $" (in {site.DeclaringType?.FullName}.{site.Name})";
-        return $"{e.GetType().Name}: {message}{where}";
-    }
+    private static string Describe(Exception? e) => ExceptionText.Describe(e);
 }

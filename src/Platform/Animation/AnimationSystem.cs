@@ -35,7 +35,7 @@ public sealed class AnimationSystem : IEngineSystem
             }
             catch (Exception e)
             {
-                log.Error($"{a} animation failed: {e}");
+                log.Error($"{a} animation failed: {ExceptionText.Describe(e)}");
             }
         }
         for (int i = 0; i < players.Count; i++)
@@ -47,7 +47,7 @@ public sealed class AnimationSystem : IEngineSystem
             }
             catch (Exception e)
             {
-                log.Error($"{p} animation failed: {e}");
+                log.Error($"{p} animation failed: {ExceptionText.Describe(e)}");
             }
         }
     }

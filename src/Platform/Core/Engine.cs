@@ -275,7 +275,7 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                Log.Error($"{systems[i].GetType().Name} failed: {e}");
+                Log.Error($"{systems[i].GetType().Name} failed: {ExceptionText.Describe(e)}");
             }
         }
     }
@@ -289,7 +289,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{b} {step} failed: {e}");
+            Log.Error($"{b} {step} failed: {ExceptionText.Describe(e)}");
         }
     }
 
@@ -306,7 +306,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{b} trigger {(enter ? "enter" : "leave")} failed: {e}");
+            Log.Error($"{b} trigger {(enter ? "enter" : "leave")} failed: {ExceptionText.Describe(e)}");
         }
     }
 
@@ -337,7 +337,7 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                Log.Error($"{b} paused step failed: {e}");
+                Log.Error($"{b} paused step failed: {ExceptionText.Describe(e)}");
             }
         }
         if (paused)

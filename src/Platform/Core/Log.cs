@@ -1,7 +1,8 @@
 namespace SwampBite.Platform;
 
 /// <summary>
-/// The log with levels. Lines go to every attached sink; safe to call from any thread.
+/// The log with levels. Lines go to every attached sink, control characters escaped (see
+/// <see cref="LogText"/>), so every entry is one line; safe to call from any thread.
 /// </summary>
 public sealed class Log
 {
@@ -28,6 +29,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
+        text = LogText.Escape(text ?? "");
         foreach (var sink in sinks)
         {
             sink.Write(level, text);

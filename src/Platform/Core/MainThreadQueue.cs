@@ -44,7 +44,7 @@ public sealed class MainThreadQueue
             }
             catch (Exception e)
             {
-                log.Error("Main-thread work failed: " + e);
+                log.Error("Main-thread work failed: " + ExceptionText.Describe(e));
             }
         }
     }

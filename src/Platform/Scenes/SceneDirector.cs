@@ -110,7 +110,7 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
-            engine.Log.Error($"Building scene '{name}' failed: {e}");
+            engine.Log.Error($"Building scene '{name}' failed: {ExceptionText.Describe(e)}");
         }
         finally
         {

@@ -138,7 +138,7 @@ internal sealed class DelayedCalls
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"{e.Target} delayed call {e.Method} failed: {ex}");
+                engine.Log.Error($"{e.Target} delayed call {e.Method} failed: {ExceptionText.Describe(ex)}");
             }
         }
         if (!repeat)

@@ -138,7 +138,7 @@ internal sealed class TaskRunner
             }
             catch (Exception e)
             {
-                engine.Log.Error($"Task {t.Name ?? top.GetType().Name} of {t.Owner} failed: {e}");
+                engine.Log.Error($"Task {t.Name ?? top.GetType().Name} of {t.Owner} failed: {ExceptionText.Describe(e)}");
                 Finish(t);
                 return;
             }

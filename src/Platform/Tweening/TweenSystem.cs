@@ -132,7 +132,7 @@ public sealed class TweenSystem : IEngineSystem
                 }
                 catch (Exception e)
                 {
-                    log.Error($"Tween completion on {t.Target} failed: {e}");
+                    log.Error($"Tween completion on {t.Target} failed: {ExceptionText.Describe(e)}");
                 }
             }
         }

@@ -61,7 +61,7 @@ public sealed class Button : Widget, IPointerTarget
             }
             catch (Exception e)
             {
-                Engine.Log.Error($"{this} click listener failed: {e}");
+                Engine.Log.Error($"{this} click listener failed: {ExceptionText.Describe(e)}");
             }
         }
         return true;
