@@ -53,8 +53,8 @@ internal static class CommandLine
                 "--seed" => options with { Seed = ReadInt(arg, Value(args, ref i, "a whole number")) },
                 "--script" => options with { ScriptFile = Value(args, ref i, "a file") },
                 "--screenshot" => options with { ScreenshotFile = Value(args, ref i, "a file") },
-                _ when arg.StartsWith('-') => throw new BadOptionException($"unknown option '{arg}' (see --help)"),
-                _ => throw new BadOptionException($"unexpected argument '{arg}' (see --help)"),
+                _ when arg.StartsWith('-') => throw new BadOptionException($"unknown option '{Echo.Of(arg)}' (see --help)"),
+                _ => throw new BadOptionException($"unexpected argument '{Echo.Of(arg)}' (see --help)"),
             };
         }
         return options;
@@ -76,11 +76,11 @@ internal static class CommandLine
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
         {
-            throw new BadOptionException($"{option} expects a whole number, got '{text}'");
+            throw new BadOptionException($"{option} expects a whole number, got '{Echo.Of(text)}'");
         }
         if (value < 0)
         {
-            throw new BadOptionException($"{option} expects a whole number of 0 or more, got '{text}'");
+            throw new BadOptionException($"{option} expects a whole number of 0 or more, got '{Echo.Of(text)}'");
         }
         return value;
     }
@@ -89,7 +89,7 @@ internal static class CommandLine
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
-            throw new BadOptionException($"{option} expects a whole number, got '{text}'");
+            throw new BadOptionException($"{option} expects a whole number, got '{Echo.Of(text)}'");
         }
         return value;
     }
@@ -99,7 +99,7 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
             || value < 1 || value > LevelRules.LevelCount)
         {
-            throw new BadOptionException($"{option} expects a level number from 1 to {LevelRules.LevelCount}, got '{text}'");
+            throw new BadOptionException($"{option} expects a level number from 1 to {LevelRules.LevelCount}, got '{Echo.Of(text)}'");
         }
         return value;
     }
@@ -110,6 +110,6 @@ internal static class CommandLine
             "android" => RuntimePlatform.Android,
             "ios" => RuntimePlatform.IPhone,
             "desktop" => RuntimePlatform.Desktop,
-            _ => throw new BadOptionException($"{option} expects android, ios or desktop, got '{text}'"),
+            _ => throw new BadOptionException($"{option} expects android, ios or desktop, got '{Echo.Of(text)}'"),
         };
 }

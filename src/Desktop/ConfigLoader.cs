@@ -51,7 +51,14 @@ internal static class ConfigLoader
         }
         catch (JsonException e)
         {
-            throw Fail(fileName, $"not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {Reason(e)}");
+            string where = e.LineNumber is long line
+                ? $" at line {line + 1}" + (e.BytePositionInLine is long position ? $", position {position + 1}" : "")
+                : "";
+            throw Fail(fileName, $"not valid JSON{where}: {Reason(e)}");
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw Fail(fileName, "not readable text: " + e.Message);
         }
         using (document)
         {
@@ -71,6 +78,11 @@ internal static class ConfigLoader
             {
                 throw Fail(fileName, e.Message);
             }
+            catch (InvalidOperationException e)
+            {
+                // A name or string the reader accepted but cannot turn into text (a lone escaped surrogate).
+                throw Fail(fileName, "not readable text: " + e.Message);
+            }
         }
     }
 
@@ -82,5 +94,6 @@ internal static class ConfigLoader
         return (cut >= 0 ? message[..cut] : message).Trim();
     }
 
-    private static BadOptionException Fail(string file, string problem) => new($"config file '{file}': {problem}");
+    // The problem may quote the file's own text: kept on one line.
+    private static BadOptionException Fail(string file, string problem) => new($"config file '{file}': {LogText.Escape(problem)}");
 }

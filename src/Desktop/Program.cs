@@ -42,7 +42,7 @@ internal static class Program
         }
         catch (BadOptionException e)
         {
-            error.WriteLine("error: " + e.Message);
+            error.WriteLine("error: " + LogText.Escape(e.Message));
             return ExitBadOption;
         }
         catch (Exception e)

@@ -20,6 +20,8 @@ internal static class ScriptParser
 {
     private static readonly char[] Blanks = [' ', '\t'];
 
+    private static readonly string[] LineEnds = ["\r\n", "\n", "\r"];
+
     public static List<ScriptAction> ReadFile(string path)
     {
         string text;
@@ -38,7 +40,8 @@ internal static class ScriptParser
     public static List<ScriptAction> Parse(string text, string fileName)
     {
         var actions = new List<ScriptAction>();
-        string[] lines = text.Split('\n');
+        // Lines may end in \r\n, \n or a lone \r.
+        string[] lines = text.Split(LineEnds, StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
@@ -73,7 +76,7 @@ internal static class ScriptParser
         double time = ReadNumber(words[1], "a time in seconds");
         if (time < 0)
         {
-            throw new FormatException($"the time must be 0 or more, got '{words[1]}'");
+            throw new FormatException($"the time must be 0 or more, got '{Echo.Of(words[1])}'");
         }
         string action = words[2].ToLowerInvariant();
         switch (action)
@@ -101,7 +104,7 @@ internal static class ScriptParser
                 ExpectArguments(words, 0, "quit takes nothing after it");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new FormatException($"unknown action '{words[2]}' (click, key, stick, release or quit)");
+                throw new FormatException($"unknown action '{Echo.Of(words[2])}' (click, key, stick, release or quit)");
         }
     }
 
@@ -118,7 +121,7 @@ internal static class ScriptParser
         if (!double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value)
             || !double.IsFinite(value))
         {
-            throw new FormatException($"expected {expected}, got '{text}'");
+            throw new FormatException($"expected {expected}, got '{Echo.Of(text)}'");
         }
         return value;
     }
@@ -128,7 +131,7 @@ internal static class ScriptParser
         double value = ReadNumber(text, "a stick axis from -1 to 1");
         if (value < -1 || value > 1)
         {
-            throw new FormatException($"a stick axis lies from -1 to 1, got '{text}'");
+            throw new FormatException($"a stick axis lies from -1 to 1, got '{Echo.Of(text)}'");
         }
         return (float)value;
     }
@@ -147,6 +150,6 @@ internal static class ScriptParser
         "down" => Key.Down,
         "left" => Key.Left,
         "right" => Key.Right,
-        _ => throw new FormatException($"unknown key '{text}' (escape, space, enter, w, a, s, d, up, down, left, right, f1)"),
+        _ => throw new FormatException($"unknown key '{Echo.Of(text)}' (escape, space, enter, w, a, s, d, up, down, left, right, f1)"),
     };
 }

@@ -73,4 +73,13 @@ public class CommandLineTests
         var e = Assert.Throws<BadOptionException>(() => CommandLine.Parse(commandLine.Split(' ')));
         Assert.Equal(message, e.Message);
     }
+
+    [Fact]
+    public void AnEchoedBadValueIsCutToAReadableLengthAndHasNoControlCharacters()
+    {
+        string value = "x\u001b[2J" + new string('y', 5000);
+        var e = Assert.Throws<BadOptionException>(() => CommandLine.Parse(["--platform", value]));
+
+        Assert.Equal("--platform expects android, ios or desktop, got 'x\\u001b[2J" + new string('y', Echo.MaxLength - 10) + "…'", e.Message);
+    }
 }

@@ -99,6 +99,21 @@ public class ConfigLoaderTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    [Theory]
+    [InlineData("{ \"appLovinSdkKey\": \"\\ud800\" }")]
+    [InlineData("{ \"adIds\": { \"\\udc00\": \"x\" } }")]
+    [InlineData("{ \"\ud800\": 1 }")]
+    [InlineData("\ud800")]
+    public void TextThatIsNotWholeIsABadFileWithoutAnEmptyPosition(string json)
+    {
+        var e = Assert.Throws<BadOptionException>(() => ConfigLoader.Parse(json, "/cfg/swampbite.json"));
+
+        Assert.StartsWith("config file '/cfg/swampbite.json': ", e.Message);
+        Assert.DoesNotContain("line ,", e.Message);
+        Assert.DoesNotContain("position :", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Fact]
     public void AGivenFileMustExistButTheDefaultOneMayBeMissing()
     {

@@ -80,4 +80,30 @@ public class ScriptParserTests
 
         Assert.Equal("--script '/no/such/script.txt': cannot be read: no such file", e.Message);
     }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void LinesMayEndInAnyOfTheThreeLineEnds(string end)
+    {
+        string script = string.Join(end, "# demo", "at 1 click PlayButton", "", "at 2 key escape", "at 3 quit") + end;
+
+        var actions = ScriptParser.Parse(script, "demo.txt");
+
+        Assert.Equal(
+            [
+                new ScriptAction(1, ScriptActionKind.Click, 2) { Name = "PlayButton" },
+                new ScriptAction(2, ScriptActionKind.Key, 4) { Key = Key.Escape },
+                new ScriptAction(3, ScriptActionKind.Quit, 5),
+            ],
+            actions);
+    }
+
+    [Fact]
+    public void MixedLineEndsCountLinesOnceEach()
+    {
+        var actions = ScriptParser.Parse("at 1 release\r\rat 2 release\r\n\nat 3 quit", "mixed.txt");
+        Assert.Equal([1, 3, 5], actions.Select(a => a.Line).ToArray());
+    }
 }
