@@ -6,20 +6,44 @@ namespace SwampBite.Desktop;
 
 /// <summary>
 /// A run made ready from the command line: the engine with the game's scenes and its first scene
-/// loaded, the host, the run's options. Everything the command line names is checked before
-/// anything is written to disk.
+/// loaded, the host, the run's options, and the lock on the data folder, held until the launch is
+/// disposed. Everything the command line names is checked before anything is written to disk.
 /// </summary>
-internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run)
+internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDisposable? FolderLock = null) : IDisposable
 {
-    /// <summary>Checks everything the command line names, then builds the engine and loads the first scene.</summary>
-    public static Launch Prepare(CommandLineOptions options, Log log)
+    /// <summary>
+    /// Checks everything the command line names, then builds the engine and loads the first scene.
+    /// <paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.
+    /// </summary>
+    public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null)
     {
         var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
         var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
         CheckScene(options.Scene);
         string? screenshot = ScreenshotPath(options.ScreenshotFile);
+        if (!options.Headless && !(hasDisplay ?? HasDisplay)())
+        {
+            throw new NoDisplayException();
+        }
         string dataDirectory = DataFolder.Prepare(options.DataDirectory);
+        var folderLock = DataFolderLock.Acquire(dataDirectory);
+        try
+        {
+            return Prepare(options, log, config, script, screenshot, dataDirectory, folderLock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
 
+    public void Dispose() => FolderLock?.Dispose();
+
+    private static bool HasDisplay() => DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
+
+    private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock)
+    {
         bool headless = options.Headless;
         FrameHost host = headless ? new HeadlessHost() : new WindowHost();
         if (headless && screenshot is not null)
@@ -48,7 +72,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run)
             ScreenshotPath = screenshot,
             BeforeFrame = script is null ? null : script.BeforeFrame,
         };
-        return new Launch(engine, host, run);
+        return new Launch(engine, host, run, folderLock);
     }
 
     private static EngineOptions BuildEngineOptions(CommandLineOptions options, GameConfig config, string dataDirectory, Log log) =>
@@ -76,7 +100,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run)
         GameContent.Register(probe);
         if (!probe.Scenes.Contains(scene))
         {
-            throw new BadOptionException($"--scene: no scene named '{scene}' in the build ({string.Join(", ", probe.Scenes.BuildList)})");
+            throw new BadOptionException($"--scene: no scene named '{Echo.Of(scene)}' in the build ({string.Join(", ", probe.Scenes.BuildList)})");
         }
     }
 

@@ -6,7 +6,8 @@ namespace SwampBite.Desktop;
 /// The executable's start-up: reads the command line, has the run prepared (<see cref="Launch"/>)
 /// and hands the engine to its host, turning what goes wrong into the exit code. A bad option,
 /// config file or script prints one "error: ..." line on standard error and ends with exit code 2;
-/// an unexpected failure is one "[error]" line and exit code 1.
+/// an unexpected failure, or a window without a display, is one "[error]" line and exit code 1.
+/// SIGTERM, SIGINT and SIGHUP end the run as the quit button does (<see cref="QuitSignals"/>).
 /// </summary>
 internal static class Program
 {
@@ -26,7 +27,8 @@ internal static class Program
     }
 
     /// <summary>The whole program; returns the exit code. Help goes to <paramref name="output"/>, the bad-option line to <paramref name="error"/>.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null)
+    /// <remarks><paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.</remarks>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null, Func<bool>? hasDisplay = null)
     {
         log ??= new Log(new ConsoleLogSink());
         Launch launch;
@@ -38,12 +40,17 @@ internal static class Program
                 output.Write(CommandLine.Usage);
                 return ExitOk;
             }
-            launch = Launch.Prepare(options, log);
+            launch = Launch.Prepare(options, log, hasDisplay);
         }
         catch (BadOptionException e)
         {
             error.WriteLine("error: " + LogText.Escape(e.Message));
             return ExitBadOption;
+        }
+        catch (NoDisplayException e)
+        {
+            log.Error(e.Message);
+            return ExitFailure;
         }
         catch (Exception e)
         {
@@ -51,15 +58,19 @@ internal static class Program
             return ExitFailure;
         }
 
-        try
+        using (launch)
+        using (QuitSignals.Install(launch.Engine))
         {
-            return launch.Host.Run(launch.Engine, launch.Run);
-        }
-        catch (Exception e)
-        {
-            log.Error("Unexpected failure: " + Describe(e));
-            SaveAfterFailure(launch.Engine, log);
-            return ExitFailure;
+            try
+            {
+                return launch.Host.Run(launch.Engine, launch.Run);
+            }
+            catch (Exception e)
+            {
+                log.Error("Unexpected failure: " + Describe(e));
+                SaveAfterFailure(launch.Engine, log);
+                return ExitFailure;
+            }
         }
     }
 

@@ -18,6 +18,11 @@ public class ProgramTests : IDisposable
 
     private int Run(params string[] args) => Program.Run(args, output, error, new Log(log));
 
+    // Prepare only asks whether a window could open; these runs open none.
+    private static bool WithDisplay() => true;
+
+    private static bool WithoutDisplay() => false;
+
     private static IReadOnlyList<string> BuildList()
     {
         var engine = new Engine(new EngineOptions { Log = new Log() });
@@ -78,7 +83,7 @@ public class ProgramTests : IDisposable
     [Fact]
     public void WithoutHeadlessTheRunGetsTheWindowHost()
     {
-        var launch = Launch.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log));
+        var launch = Launch.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log), WithDisplay);
 
         Assert.IsType<WindowHost>(launch.Host);
         Assert.False(launch.Engine.Options.Headless);
@@ -132,5 +137,43 @@ public class ProgramTests : IDisposable
         Assert.Contains("--data-dir DIR", output.ToString(), StringComparison.Ordinal);
         Assert.Empty(error.ToString());
         Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void AWindowedRunWithoutADisplayIsOneErrorLineAndExitOne()
+    {
+        int code = Program.Run(["--data-dir", DataDir], output, error, new Log(log), WithoutDisplay);
+
+        Assert.Equal(1, code);
+        Assert.Equal([(LogLevel.Error, "no display: run with --headless or under a desktop")], log.Lines);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void ADisplayIsNamedByDisplayOrWaylandDisplay(string? x, string? wayland, bool has)
+    {
+        Assert.Equal(has, DisplayCheck.HasDisplay(name => name == "DISPLAY" ? x : name == "WAYLAND_DISPLAY" ? wayland : null));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoInOneLineAndExitsTwo()
+    {
+        using var first = Launch.Prepare(CommandLine.Parse(["--headless", "--data-dir", DataDir]), new Log(log));
+        first.Engine.Settings.SetInt("coins", 700);
+        first.Engine.Settings.Save();
+
+        int code = Run("--headless", "--frames", "10", "--data-dir", DataDir);
+
+        Assert.Equal(2, code);
+        Assert.Equal([$"error: the data folder '{Path.GetFullPath(DataDir)}' is in use by another running game"], Lines(error));
+        Assert.Contains("700", File.ReadAllText(Path.Combine(DataDir, "prefs.json")), StringComparison.Ordinal);
+
+        // Once the first game is done, the folder is free again.
+        first.Dispose();
+        Assert.Equal(0, Run("--headless", "--frames", "10", "--data-dir", DataDir));
     }
 }
