@@ -22,9 +22,11 @@ internal static class Program
                 return LevelBench.Run(rest);
             case "ads":
                 return AdsBench.Run(rest);
+            case "soak":
+                return WindowSoak.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds], ads [rounds]");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

@@ -9,7 +9,9 @@ namespace SwampBite.Desktop;
 
 /// <summary>
 /// GPU copies of meshes and textures, made on first draw and kept on the platform objects'
-/// host handles. Copies whose platform object has been collected are released every few seconds.
+/// host handles. When a scene replaces another, the copies the new scene does not use are released
+/// (see <see cref="SceneChangeSweep"/>); a later draw makes a fresh copy. Copies whose platform
+/// object has been collected are released every few seconds as well.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
@@ -17,15 +19,34 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> meshes = new();
     private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> textures = new();
+    private readonly SceneChangeSweep sceneChange = new();
     private int framesToSweep = SweepEveryFrames;
+    private long frame;
+
+    /// <summary>GPU copies held now.</summary>
+    public int Count => meshes.Count + textures.Count;
+
+    /// <summary>A renderer that is shown but culled this frame still uses its mesh and texture.</summary>
+    public void Touch(MeshRenderer renderer)
+    {
+        if (renderer.Mesh?.HostHandle is GpuMesh mesh)
+        {
+            mesh.LastUsed = frame;
+        }
+        if (renderer.Material?.Texture?.HostHandle is GpuTexture texture)
+        {
+            texture.LastUsed = frame;
+        }
+    }
 
     public GpuMesh MeshFor(Mesh mesh)
     {
         if (mesh.HostHandle is GpuMesh gpu)
         {
+            gpu.LastUsed = frame;
             return gpu;
         }
-        gpu = new GpuMesh { Mesh = Upload(mesh) };
+        gpu = new GpuMesh { Mesh = Upload(mesh), LastUsed = frame };
         mesh.HostHandle = gpu;
         meshes.Add((new WeakReference<Mesh>(mesh), gpu));
         return gpu;
@@ -39,18 +60,27 @@ internal sealed unsafe class GpuCache : IDisposable
             {
                 Refresh(texture, gpu);
             }
+            gpu.LastUsed = frame;
             return gpu;
         }
-        gpu = new GpuTexture();
+        gpu = new GpuTexture { LastUsed = frame };
         Load(texture, gpu, repeat);
         texture.HostHandle = gpu;
         textures.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
     }
 
-    /// <summary>Called once a frame; now and then frees copies nobody can draw any more.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Called once a frame with the engine's scene activation count: frees the replaced scene's
+    /// copies after a scene change, and now and then copies nobody can draw any more.
+    /// </summary>
+    public void EndFrame(int sceneActivations)
     {
+        if (sceneChange.EndFrame(frame, sceneActivations))
+        {
+            ReleaseUnusedSince(sceneChange.ActivationFrame);
+        }
+        frame++;
         if (--framesToSweep > 0)
         {
             return;
@@ -69,6 +99,36 @@ internal sealed unsafe class GpuCache : IDisposable
             if (!textures[i].Owner.TryGetTarget(out _))
             {
                 Raylib.UnloadTexture(textures[i].Gpu.Texture);
+                textures.RemoveAt(i);
+            }
+        }
+    }
+
+    private void ReleaseUnusedSince(long since)
+    {
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = meshes[i];
+            if (gpu.LastUsed < since)
+            {
+                Raylib.UnloadMesh(gpu.Mesh);
+                if (owner.TryGetTarget(out var m) && ReferenceEquals(m.HostHandle, gpu))
+                {
+                    m.HostHandle = null;
+                }
+                meshes.RemoveAt(i);
+            }
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = textures[i];
+            if (gpu.LastUsed < since)
+            {
+                Raylib.UnloadTexture(gpu.Texture);
+                if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostHandle, gpu))
+                {
+                    t.HostHandle = null;
+                }
                 textures.RemoveAt(i);
             }
         }

@@ -4,4 +4,7 @@ namespace SwampBite.Desktop;
 internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh Mesh;
+
+    /// <summary>The last frame that drew it, or would have but for culling.</summary>
+    public long LastUsed;
 }

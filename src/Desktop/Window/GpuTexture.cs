@@ -7,4 +7,7 @@ internal sealed class GpuTexture
     public int Version;
     public int Width;
     public int Height;
+
+    /// <summary>The last frame that drew with it, or would have but for culling.</summary>
+    public long LastUsed;
 }

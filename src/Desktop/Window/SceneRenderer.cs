@@ -119,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
+            cache.Touch(r);
             if (r.Material.IsTransparent)
             {
                 if (transparentCount == transparent.Length)

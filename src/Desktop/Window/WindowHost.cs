@@ -77,7 +77,7 @@ internal sealed unsafe class WindowHost : FrameHost
         audio!.Pump();
         bool ok = screenshotPath is null || SaveScreenshot(screenshotPath, engine.Log);
         drawing!.Present();
-        cache!.EndFrame();
+        cache!.EndFrame(engine.Scenes.ActivationCount);
         return ok;
     }
 

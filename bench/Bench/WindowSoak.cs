@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace SwampBite.Bench;
+
+/// <summary>
+/// The desktop game in its window, loading the level scene again and again (pause, replay) by an
+/// automation script, with the process's resident memory read a few seconds after each load. A
+/// window build that kept the GPU copies of every level it loaded would grow with each one; the
+/// memory after the last load should stay within 10 % of the memory after the second.
+/// </summary>
+internal static partial class WindowSoak
+{
+    private const double SecondsPerLoad = 6.0;
+    private const double Tolerance = 0.10;
+
+    /// <summary>Arguments: [loads] (20).</summary>
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int loads = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) && n >= 2 ? n : 20;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("soak: no display; run as: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Bench -- soak");
+            return 2;
+        }
+        var folder = Directory.CreateTempSubdirectory("swampbite-soak-");
+        try
+        {
+            string script = Path.Combine(folder.FullName, "soak.txt");
+            File.WriteAllText(script, Script(loads));
+            var rss = Soak(folder.FullName, script, loads);
+            if (rss is null)
+            {
+                return 1;
+            }
+            for (int i = 0; i < rss.Count; i++)
+            {
+                Console.WriteLine($"soak: after load {i + 1,2}: {rss[i] / 1024.0:0.0} MB resident");
+            }
+            double second = rss[1], last = rss[^1];
+            double change = (last - second) / second;
+            bool ok = Math.Abs(change) <= Tolerance;
+            Console.WriteLine($"soak: {loads} loads; after the second {second / 1024.0:0.0} MB, after the last {last / 1024.0:0.0} MB, change {change:+0.0%;-0.0%} (goal within ±{Tolerance:0%}): {(ok ? "ok" : "TOO MUCH")}");
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Load 1 is the start scene; every later one is the pause menu's replay. "Mark K" names a button that is not there, so the log tells when to measure.</summary>
+    private static string Script(int loads)
+    {
+        var text = new StringBuilder();
+        for (int k = 1; k <= loads; k++)
+        {
+            double t = 1.0 + (k - 1) * SecondsPerLoad;
+            if (k > 1)
+            {
+                text.AppendLine(CultureInfo.InvariantCulture, $"at {t:0.0} click PauseButton");
+                text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 0.5:0.0} click ReplayButton");
+                text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 2.0:0.0} click ContinueButton");
+            }
+            text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 5.0:0.0} click Mark{k}");
+        }
+        text.AppendLine(CultureInfo.InvariantCulture, $"at {1.0 + loads * SecondsPerLoad:0.0} quit");
+        return text.ToString();
+    }
+
+    /// <summary>Resident memory in kB at each mark, or null when the run failed.</summary>
+    private static List<long>? Soak(string folder, string script, int loads)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll"), "--offline", "--scene", "GamePlay",
+            "--data-dir", Path.Combine(folder, "data"), "--script", script,
+        })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(start)!;
+        _ = game.StandardError.ReadToEndAsync();
+        var rss = new List<long>();
+        int scenes = 0;
+        string? line;
+        while ((line = game.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.Contains("Scene loaded: GamePlay", StringComparison.Ordinal))
+            {
+                scenes++;
+            }
+            else if (MarkLine().IsMatch(line))
+            {
+                rss.Add(ResidentKilobytes(game.Id));
+            }
+        }
+        game.WaitForExit();
+        if (game.ExitCode != 0 || rss.Count != loads || scenes != loads)
+        {
+            Console.WriteLine($"soak: the run failed: exit code {game.ExitCode}, {scenes} level loads, {rss.Count} measurements of {loads}");
+            return null;
+        }
+        return rss;
+    }
+
+    private static long ResidentKilobytes(int pid)
+    {
+        foreach (string line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            }
+        }
+        return 0;
+    }
+
+    [GeneratedRegex(@"no active object named 'Mark\d+'")]
+    private static partial Regex MarkLine();
+}
