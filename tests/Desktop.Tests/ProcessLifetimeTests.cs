@@ -36,13 +36,20 @@ public sealed class ProcessLifetimeTests : IDisposable
         Assert.Contains("\"coins\": 2000", Prefs, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Without_a_display_a_windowed_run_is_one_error_line_and_exit_one()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_a_windowed_run_is_one_error_line_and_exit_one(string? display)
     {
         using var game = GameProcess.Start(["--frames", "5", "--data-dir", DataDir], env =>
         {
-            env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
+            env.Remove("DISPLAY");
+            if (display is not null)
+            {
+                // A display that is named but has no X server behind it.
+                env["DISPLAY"] = display;
+            }
         });
 
         Assert.Equal(1, game.WaitForExit());

@@ -150,13 +150,25 @@ public class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsNamedByDisplayOrWaylandDisplay(string? x, string? wayland, bool has)
+    [InlineData(null, null, null, false)]
+    [InlineData("", "", null, false)]
+    [InlineData(null, "wayland-0", null, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", null, null, true)]
+    [InlineData(":987", "wayland-0", false, false)]
+    public void ADisplayIsAnXServerThatAnswers(string? x, string? wayland, bool? connects, bool has)
     {
-        Assert.Equal(has, DisplayCheck.HasDisplay(name => name == "DISPLAY" ? x : name == "WAYLAND_DISPLAY" ? wayland : null));
+        var asked = new List<string>();
+        bool result = DisplayCheck.HasDisplay(
+            name => name == "DISPLAY" ? x : name == "WAYLAND_DISPLAY" ? wayland : null,
+            display =>
+            {
+                asked.Add(display);
+                return connects;
+            });
+
+        Assert.Equal(has, result);
+        Assert.Equal(string.IsNullOrEmpty(x) ? [] : [x], asked);
     }
 
     [Fact]
