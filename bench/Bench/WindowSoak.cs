@@ -6,14 +6,20 @@ using System.Text.RegularExpressions;
 namespace SwampBite.Bench;
 
 /// <summary>
-/// The desktop game in its window, loading the level scene again and again (pause, replay) by an
-/// automation script, with the process's resident memory read a few seconds after each load. A
-/// window build that kept the GPU copies of every level it loaded would grow with each one; the
-/// memory after the last load should stay within 10 % of the memory after the second.
+/// The desktop game in its window, playing level after level (1 to 15, then from 1 again) by an
+/// automation script that goes through the pause menu, the main menu and the level selection,
+/// with the process's resident memory read a few seconds after each level load. A window build
+/// that kept the GPU copies of every level it loaded would grow with each one; the memory after
+/// the last load should stay within 10 % of the memory after the second.
 /// </summary>
 internal static partial class WindowSoak
 {
-    private const double SecondsPerLoad = 6.0;
+    private const double SecondsPerLoad = 10.0;
+    private const int Levels = 15;
+
+    // Every level open, the first-run dialogs and the tutorial done, so the script only travels.
+    private const string Prefs =
+        """{"int": {"UnlockLevel": 15, "Policyyy": 1, "Onetime": 1, "StartReward": 1, "Tutorial": 1, "LevelNo": 1}, "string": {}}""";
     private const double Tolerance = 0.10;
 
     /// <summary>Arguments: [loads] (20).</summary>
@@ -30,6 +36,8 @@ internal static partial class WindowSoak
         {
             string script = Path.Combine(folder.FullName, "soak.txt");
             File.WriteAllText(script, Script(loads));
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "data"));
+            File.WriteAllText(Path.Combine(folder.FullName, "data", "prefs.json"), Prefs);
             var rss = Soak(folder.FullName, script, loads);
             if (rss is null)
             {
@@ -42,7 +50,7 @@ internal static partial class WindowSoak
             double second = rss[1], last = rss[^1];
             double change = (last - second) / second;
             bool ok = Math.Abs(change) <= Tolerance;
-            Console.WriteLine($"soak: {loads} loads; after the second {second / 1024.0:0.0} MB, after the last {last / 1024.0:0.0} MB, change {change:+0.0%;-0.0%} (goal within ±{Tolerance:0%}): {(ok ? "ok" : "TOO MUCH")}");
+            Console.WriteLine($"soak: {loads} level loads; after the second {second / 1024.0:0.0} MB, after the last {last / 1024.0:0.0} MB, change {change:+0.0%;-0.0%} (goal within ±{Tolerance:0%}): {(ok ? "ok" : "TOO MUCH")}");
             return ok ? 0 : 1;
         }
         finally
@@ -51,7 +59,10 @@ internal static partial class WindowSoak
         }
     }
 
-    /// <summary>Load 1 is the start scene; every later one is the pause menu's replay. "Mark K" names a button that is not there, so the log tells when to measure.</summary>
+    /// <summary>
+    /// Load 1 is level 1, the start scene; each later one goes home from the pause menu and picks
+    /// the next level. "Mark K" names a button that is not there, so the log tells when to measure.
+    /// </summary>
     private static string Script(int loads)
     {
         var text = new StringBuilder();
@@ -60,15 +71,23 @@ internal static partial class WindowSoak
             double t = 1.0 + (k - 1) * SecondsPerLoad;
             if (k > 1)
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"at {t:0.0} click PauseButton");
-                text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 0.5:0.0} click ReplayButton");
-                text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 2.0:0.0} click ContinueButton");
+                int level = (k - 1) % Levels + 1;
+                Action(text, t, "PauseButton");
+                Action(text, t + 0.5, "HomeButton");
+                Action(text, t + 2.0, "ContinueButton");
+                Action(text, t + 3.0, "PlayButton");
+                Action(text, t + 3.5, level.ToString(CultureInfo.InvariantCulture));
+                Action(text, t + 4.0, "NextButton");
+                Action(text, t + 5.5, "ContinueButton");
             }
-            text.AppendLine(CultureInfo.InvariantCulture, $"at {t + 5.0:0.0} click Mark{k}");
+            Action(text, t + 9.0, "Mark" + k.ToString(CultureInfo.InvariantCulture));
         }
         text.AppendLine(CultureInfo.InvariantCulture, $"at {1.0 + loads * SecondsPerLoad:0.0} quit");
         return text.ToString();
     }
+
+    private static void Action(StringBuilder text, double time, string button) =>
+        text.AppendLine(CultureInfo.InvariantCulture, $"at {time:0.0} click {button}");
 
     /// <summary>Resident memory in kB at each mark, or null when the run failed.</summary>
     private static List<long>? Soak(string folder, string script, int loads)
