@@ -22,11 +22,12 @@ internal static partial class WindowSoak
         """{"int": {"UnlockLevel": 15, "Policyyy": 1, "Onetime": 1, "StartReward": 1, "Tutorial": 1, "LevelNo": 1}, "string": {}}""";
     private const double Tolerance = 0.10;
 
-    /// <summary>Arguments: [loads] (20).</summary>
+    /// <summary>Arguments: [loads] (20) [headless] (the same trip without a window, to compare).</summary>
     public static int Run(ReadOnlySpan<string> args)
     {
         int loads = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) && n >= 2 ? n : 20;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        bool headless = args.Length > 1 && args[1] == "headless";
+        if (!headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("soak: no display; run as: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Bench -- soak");
             return 2;
@@ -38,7 +39,7 @@ internal static partial class WindowSoak
             File.WriteAllText(script, Script(loads));
             Directory.CreateDirectory(Path.Combine(folder.FullName, "data"));
             File.WriteAllText(Path.Combine(folder.FullName, "data", "prefs.json"), Prefs);
-            var rss = Soak(folder.FullName, script, loads);
+            var rss = Soak(folder.FullName, script, loads, headless);
             if (rss is null)
             {
                 return 1;
@@ -90,7 +91,7 @@ internal static partial class WindowSoak
         text.AppendLine(CultureInfo.InvariantCulture, $"at {time:0.0} click {button}");
 
     /// <summary>Resident memory in kB at each mark, or null when the run failed.</summary>
-    private static List<long>? Soak(string folder, string script, int loads)
+    private static List<long>? Soak(string folder, string script, int loads, bool headless)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -105,6 +106,10 @@ internal static partial class WindowSoak
         })
         {
             start.ArgumentList.Add(a);
+        }
+        if (headless)
+        {
+            start.ArgumentList.Add("--headless");
         }
         using var game = Process.Start(start)!;
         _ = game.StandardError.ReadToEndAsync();

@@ -76,12 +76,19 @@ internal sealed unsafe class GpuCache : IDisposable
     /// </summary>
     public void EndFrame(int sceneActivations)
     {
-        if (sceneChange.EndFrame(frame, sceneActivations))
+        bool sceneChanged = sceneChange.EndFrame(frame, sceneActivations);
+        if (sceneChanged)
         {
             ReleaseUnusedSince(sceneChange.ActivationFrame);
+
+            // The replaced scene is all garbage now, and the new one has just loaded behind the
+            // loading panel: a full collection here costs a few milliseconds once per scene,
+            // instead of the heap (and the window's share of it) growing level after level until
+            // the collector gets round to it.
+            GC.Collect();
         }
         frame++;
-        if (--framesToSweep > 0)
+        if (--framesToSweep > 0 && !sceneChanged)
         {
             return;
         }
