@@ -24,14 +24,14 @@ public static class ExceptionText
         return OneLine(e);
     }
 
-    /// <summary>"Type: message (at Type.Method in File.cs:12)", on one line.</summary>
+    /// <summary>"Namespace.Type: message (at Type.Method in File.cs:12)", on one line, as the first line of the whole trace begins.</summary>
     public static string OneLine(Exception? e)
     {
         if (e is null)
         {
             return "unknown error";
         }
-        string line = e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" ");
+        string line = (e.GetType().FullName ?? e.GetType().Name) + ": " + e.Message.ReplaceLineEndings(" ");
         string? top = TopFrame(e);
         return top is null ? line : line + " (at " + top + ")";
     }

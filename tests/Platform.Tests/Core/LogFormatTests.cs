@@ -89,7 +89,7 @@ public class LogFormatTests
 
         string line = ExceptionText.OneLine(caught);
 
-        Assert.StartsWith("InvalidOperationException: the thing broke (at SwampBite.Platform.Tests.LogFormatTests.Thrower", line, StringComparison.Ordinal);
+        Assert.StartsWith("System.InvalidOperationException: the thing broke (at SwampBite.Platform.Tests.LogFormatTests.Thrower", line, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', line);
         Assert.Equal("unknown error", ExceptionText.OneLine(null));
     }
@@ -128,7 +128,7 @@ public class LogFormatTests
         Assert.Equal(3, errors.Length);
         Assert.All(errors, e =>
         {
-            Assert.Contains("InvalidOperationException: the thing broke (at SwampBite.Platform.Tests.LogFormatTests.Thrower", e, StringComparison.Ordinal);
+            Assert.Contains("System.InvalidOperationException: the thing broke (at SwampBite.Platform.Tests.LogFormatTests.Thrower", e, StringComparison.Ordinal);
             Assert.DoesNotContain("\n", e, StringComparison.Ordinal);
             Assert.DoesNotContain(" at SwampBite.Platform.Engine", e, StringComparison.Ordinal);
         });
