@@ -13,7 +13,7 @@ namespace SwampBite.Desktop.Tests;
 /// </summary>
 public class ReaderFuzzTests
 {
-    private const int Iterations = 4000;
+    private const int Iterations = 10_000;
 
     // Pieces that break readers: bad UTF-8, escaped lone surrogates, numbers beyond every range,
     // dates at the ends of the calendar, deep nesting, every kind of line end and control character.
