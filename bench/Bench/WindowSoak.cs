@@ -18,6 +18,9 @@ internal static partial class WindowSoak
     private const int Levels = 15;
 
     // Every level open, the first-run dialogs and the tutorial done, so the script only travels.
+    // No ad fills, so no full-screen test ad stands in the way of the script's buttons.
+    private const string Config = """{ "sandboxAds": { "fill": 0 } }""";
+
     private const string Prefs =
         """{"int": {"UnlockLevel": 15, "Policyyy": 1, "Onetime": 1, "StartReward": 1, "Tutorial": 1, "LevelNo": 1}, "string": {}}""";
     private const double Tolerance = 0.10;
@@ -39,6 +42,7 @@ internal static partial class WindowSoak
             File.WriteAllText(script, Script(loads));
             Directory.CreateDirectory(Path.Combine(folder.FullName, "data"));
             File.WriteAllText(Path.Combine(folder.FullName, "data", "prefs.json"), Prefs);
+            File.WriteAllText(Path.Combine(folder.FullName, "soak.json"), Config);
             var rss = Soak(folder.FullName, script, loads, headless);
             if (rss is null)
             {
@@ -102,7 +106,7 @@ internal static partial class WindowSoak
         foreach (string a in new[]
         {
             Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll"), "--offline", "--scene", "GamePlay",
-            "--data-dir", Path.Combine(folder, "data"), "--script", script,
+            "--data-dir", Path.Combine(folder, "data"), "--script", script, "--config", Path.Combine(folder, "soak.json"),
         })
         {
             start.ArgumentList.Add(a);
