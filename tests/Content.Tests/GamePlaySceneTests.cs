@@ -63,6 +63,26 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void A_snake_that_reaches_the_crocodile_strikes_it_and_the_strike_costs_health()
+    {
+        var (engine, _) = Start(1, autoplay: false);
+        engine.Frame(1f / 60f);
+        var croc = PlayerScript.instance!.Transform;
+        var template = SwampBite.Content.Characters.CharacterTemplates.Build(engine).Snake;
+        var hud = UI_Manager.instance!;
+        // Beside the crocodile, out of reach of its jaws, and left to slide in and strike.
+        engine.Instantiate(template, croc.Position + croc.Right * 3.5f, croc.Rotation);
+        float before = hud.Health_Amount;
+        for (int i = 0; i < 180; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        float drained = 180 * LevelRules.DrainPerFrame;
+        Assert.True(hud.Health_Amount <= before - drained - LevelRules.BulletDamage + 1e-4f,
+            "health " + hud.Health_Amount + " from " + before);
+    }
+
+    [Fact]
     public void With_no_input_the_game_over_dialog_opens_10000_frames_and_3_s_after_the_start()
     {
         var (engine, _) = Start(1, autoplay: false);

@@ -184,8 +184,11 @@ public sealed class CharacterTemplates
         ModelKit.Box(model, "EyeR", new Vector3(0.13f, 0.27f, 0.48f), new Vector3(0.07f, 0.06f, 0.06f), Color.Yellow);
         ModelKit.Box(model, "Tongue", new Vector3(0f, 0.14f, 0.66f), new Vector3(0.04f, 0.02f, 0.2f), Palette.Tongue);
         ModelKit.Hit(snake, PartShape.Capsule, new Vector3(0.3f, 2.6f, 0f), new Vector3(0f, 0.15f, -0.9f), trigger: false, Axis.Z);
-        var attack = ModelKit.Group(snake, "SnakeAttack", new Vector3(0f, 0.2f, 0.5f));
-        ModelKit.Hit(attack, PartShape.Capsule, new Vector3(0.25f, 0.9f, 0f), Vector3.Zero, trigger: true, Axis.Z);
+        // The strike volume reaches a crocodile the snake strikes at (1 to 2 units away) and hurts it
+        // the way a projectile does.
+        var attack = ModelKit.Group(snake, "SnakeAttack", new Vector3(0f, 0.3f, 0.9f));
+        attack.Tag = "Bullet";
+        ModelKit.Hit(attack, PartShape.Capsule, new Vector3(0.35f, 1.8f, 0f), Vector3.Zero, trigger: true, Axis.Z);
         SnakeClips(snake.AddBehaviour<ClipPlayer>(), model);
         snake.AddBehaviour<SnakeAI>(s =>
         {

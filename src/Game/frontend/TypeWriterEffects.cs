@@ -6,7 +6,7 @@ namespace SwampBite.Game;
 /// <summary>
 /// Types the chosen level's mission into a text, one character every <see cref="letterPause"/>
 /// seconds, with a click of varied pitch per character. One text at a time: a request while
-/// typing is dropped, not queued.
+/// typing stops that text and types the new one, so the mission shown is always the level chosen last.
 /// </summary>
 public sealed class TypeWriterEffects : Behaviour
 {
@@ -30,14 +30,20 @@ public sealed class TypeWriterEffects : Behaviour
 
     private readonly AudioClip[] clicks = new AudioClip[2];
     private WaitSeconds? pause;
+    private TaskHandle? typing;
 
     public void StartText(int levelno)
     {
-        if (!ISwRIGHTING || LevelObjectiveText is null || levelno < 0 || levelno >= LevelsDescription.Length)
+        if (LevelObjectiveText is null || levelno < 0 || levelno >= LevelsDescription.Length)
         {
             return;
         }
-        StartTask(TypeText(LevelObjectiveText, LevelsDescription[levelno]));
+        if (!ISwRIGHTING)
+        {
+            StopTask(typing);
+            ISwRIGHTING = true;
+        }
+        typing = StartTask(TypeText(LevelObjectiveText, LevelsDescription[levelno]));
     }
 
     public IEnumerator TypeText(Text WritablText, string Messagetext)

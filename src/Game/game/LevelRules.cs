@@ -22,14 +22,11 @@ public static class LevelRules
     public static float HealthGain(int goal) => goal <= 0 ? 0f : (100 / goal) / 100f;
 
     /// <summary>
-    /// The highest unlocked level after clearing a level: one more on a first clear of the top level,
-    /// at most 15. Level 1 is always open, so a store that never saw the menu's first run (0) counts as 1.
+    /// The highest unlocked level after clearing a level: one more when the level cleared is at or
+    /// above it, at most 15. A store that never saw the menu's first run (0) becomes 1.
     /// </summary>
-    public static int UnlockAfterClear(int levelNo, int unlockLevel)
-    {
-        int unlocked = Math.Max(unlockLevel, 1);
-        return levelNo >= unlocked ? Math.Min(unlocked + 1, LevelCount) : unlocked;
-    }
+    public static int UnlockAfterClear(int levelNo, int unlockLevel) =>
+        levelNo >= unlockLevel ? Math.Min(unlockLevel + 1, LevelCount) : unlockLevel;
 
     /// <summary>The last level, or a number beyond it (a damaged store).</summary>
     public static bool IsLastLevel(int levelNo) => levelNo >= LevelCount;

@@ -44,13 +44,39 @@ public sealed class UI_Manager : Behaviour
 
     private Button? nextButton;
     private bool died;
+    private bool won;
     private bool cleared;
+    private bool leaving;
 
     /// <summary>True once the crocodile has died in this level (the death step runs once).</summary>
     public bool HasDied => died;
 
+    /// <summary>True once a kill reached the goal and the win sequence is under way.</summary>
+    public bool HasWon => won;
+
     /// <summary>True once this level's clear has paid and unlocked.</summary>
     public bool HasCleared => cleared;
+
+    /// <summary>
+    /// True once the player chose home, replay or next: the level plays on behind the loading panel
+    /// until the next scene comes in, but takes no input, counts no kill and pays nothing.
+    /// </summary>
+    public bool IsLeaving => leaving;
+
+    /// <summary>
+    /// The goal was reached: the win stands unless the level was already lost or left. The first
+    /// outcome decided is the only one, so a death during the win delay no longer opens the
+    /// game-over dialog, and a kill during the death delay no longer wins.
+    /// </summary>
+    public bool DecideWin()
+    {
+        if (died || leaving)
+        {
+            return false;
+        }
+        won = true;
+        return true;
+    }
 
     protected override void OnCreated()
     {
@@ -101,7 +127,7 @@ public sealed class UI_Manager : Behaviour
             {
                 Health_Bar.FillAmount = Health_Amount;
             }
-            if (Health_Amount <= 0f && !died)
+            if (Health_Amount <= 0f && !died && !won && !leaving)
             {
                 Die();
             }
@@ -143,9 +169,10 @@ public sealed class UI_Manager : Behaviour
         AdsLoader.instance?.PauseMenuAds();
     }
 
+    /// <summary>Back to play, with the sound as the player chose it ("GameSound" 1 is off).</summary>
     public void ResumeBtn()
     {
-        Engine.Audio.ListenerVolume = 1f;
+        Engine.Audio.ListenerVolume = Engine.Settings.GetInt(PrefKeys.GameSound) == 1 ? 0f : 1f;
         Check_health_Bar = false;
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
@@ -158,7 +185,7 @@ public sealed class UI_Manager : Behaviour
     /// </summary>
     public void LevelClear()
     {
-        if (cleared)
+        if (cleared || died || leaving)
         {
             return;
         }
@@ -188,6 +215,10 @@ public sealed class UI_Manager : Behaviour
 
     public void GameOver()
     {
+        if (won || leaving)
+        {
+            return;
+        }
         Engine.Audio.ListenerVolume = 0f;
         if (Over_TKill is not null)
         {
@@ -221,6 +252,7 @@ public sealed class UI_Manager : Behaviour
     public void NextBtn()
     {
         var settings = Engine.Settings;
+        StopPlay();
         AdsLoader.instance?.HideBanner();
         Time.TimeScale = 1f;
         int levelNo = settings.GetInt(PrefKeys.LevelNo);
@@ -236,6 +268,7 @@ public sealed class UI_Manager : Behaviour
     private void LeaveLevel()
     {
         var settings = Engine.Settings;
+        StopPlay();
         AdsLoader.instance?.HideBanner();
         Time.TimeScale = 1f;
         if (LevelRules.IsLastLevel(settings.GetInt(PrefKeys.LevelNo)))
@@ -244,6 +277,14 @@ public sealed class UI_Manager : Behaviour
         }
         // The loading panel's manager becomes the reachable one when its panel shows.
         Loading?.SetActive(true);
+    }
+
+    /// <summary>The player has chosen to leave: no more steering, draining, dying or paying.</summary>
+    private void StopPlay()
+    {
+        leaving = true;
+        Check_health_Bar = true;
+        joystick?.SetActive(false);
     }
 
     // ---- tutorial ----

@@ -28,6 +28,11 @@ public sealed class biteTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (UI_Manager.instance is { IsLeaving: true })
+        {
+            // Behind the loading panel the level is over: nothing bitten counts.
+            return;
+        }
         var obj = other.Owner;
         if (obj.CompareTag(Tags.Civilian))
         {
@@ -98,7 +103,7 @@ public sealed class biteTrigger : Behaviour
     {
         var hud = UI_Manager.instance!;
         int goal = Level_Handler.instance?.Current_Level_kill ?? 0;
-        if (hud.Kill >= goal && !winScheduled)
+        if (hud.Kill >= goal && !winScheduled && hud.DecideWin())
         {
             winScheduled = true;
             CallLater(nameof(waitforclear), winDelay);
@@ -126,7 +131,7 @@ public sealed class biteTrigger : Behaviour
     public void waitforclear()
     {
         var hud = UI_Manager.instance;
-        if (hud is null)
+        if (hud is null || hud.IsLeaving)
         {
             return;
         }
@@ -138,7 +143,7 @@ public sealed class biteTrigger : Behaviour
     public void waitforEffectend()
     {
         var hud = UI_Manager.instance;
-        if (hud is null)
+        if (hud is null || hud.IsLeaving)
         {
             return;
         }

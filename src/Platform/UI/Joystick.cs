@@ -6,8 +6,9 @@ namespace SwampBite.Platform;
 /// The on-screen joystick. A press inside its rectangle grabs the handle, which follows the pointer
 /// up to the ring; <see cref="Value"/> is the handle's offset, each axis -1..1, with +Y meaning up on
 /// the screen (forward). While nobody drags it, the keys and gamepad stick of
-/// <see cref="InputState.Stick"/> drive it. A hidden or disabled joystick gives zero, which is how
-/// the game freezes whatever it steers.
+/// <see cref="InputState.Stick"/> drive it, unless a panel or dialog that blocks the pointer lies over
+/// its centre: input never reaches what is behind a screen in front of it. A hidden or disabled
+/// joystick gives zero, which is how the game freezes whatever it steers.
 /// </summary>
 public sealed class Joystick : Widget, IPointerTarget
 {
@@ -28,6 +29,9 @@ public sealed class Joystick : Widget, IPointerTarget
 
     public bool IsDragged => dragging && IsActiveAndEnabled;
 
+    /// <summary>True while a widget that blocks the pointer covers the joystick's centre (kept by the input phase).</summary>
+    public bool IsCovered { get; internal set; }
+
     public Vector2 Value
     {
         get
@@ -36,7 +40,7 @@ public sealed class Joystick : Widget, IPointerTarget
             {
                 return Vector2.Zero;
             }
-            var v = dragging ? dragValue : ReadStick ? Engine.Input.Stick : Vector2.Zero;
+            var v = dragging ? dragValue : ReadStick && !IsCovered ? Engine.Input.Stick : Vector2.Zero;
             return v.Length() < DeadZone ? Vector2.Zero : v;
         }
     }

@@ -35,6 +35,7 @@ public sealed class UiInputSystem : IEngineSystem
         var input = engine.Input;
         var pointer = input.Pointer;
         widgets.Collect(engine);
+        MarkCoveredJoysticks();
 
         if (capturedWidget is not null && !capturedWidget.IsActiveAndEnabled)
         {
@@ -91,6 +92,39 @@ public sealed class UiInputSystem : IEngineSystem
                 view.Wheel(input.Scroll);
             }
         }
+    }
+
+    /// <summary>A joystick under a panel in front of it does not take the keys and gamepad stick.</summary>
+    private void MarkCoveredJoysticks()
+    {
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            if (widgets[i].Widget is not Joystick joystick)
+            {
+                continue;
+            }
+            var centre = widgets[i].Rect.Center;
+            bool covered = false;
+            for (int k = widgets.Count - 1; k > i && !covered; k--)
+            {
+                ref var e = ref widgets[k];
+                covered = e.Widget.BlocksPointer && e.Rect.Contains(centre) && e.Clip.Contains(centre)
+                    && !IsUnder(e.Widget.Owner, joystick.Owner);
+            }
+            joystick.IsCovered = covered;
+        }
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static IPointerTarget? FindTarget(Widget hit, out Widget? widget)

@@ -54,25 +54,41 @@ public class TypeWriterTests
         Assert.True(f.Writer.ISwRIGHTING);
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.0)]
+    [InlineData(5.0)]
+    public void A_second_request_while_typing_types_the_latest_text_to_its_end(double after)
+    {
+        var f = new Fixture();
+        f.T.Step();
+        f.Writer.StartText(2);
+        f.T.StepSeconds(after);
+        f.Writer.StartText(1);
+        Assert.Equal("L", f.Field.Value);
+        double start = f.T.Engine.Clock.Time;
+        // "Level two mission" is 17 characters: ready 17 × 0.2 s after the second request.
+        f.T.StepUntil(() => f.T.Engine.Clock.Time >= start + 3.3);
+        Assert.Equal("Level two mission", f.Field.Value);
+        Assert.False(f.Writer.ISwRIGHTING);
+        f.T.StepUntil(() => f.T.Engine.Clock.Time >= start + 3.45);
+        Assert.True(f.Writer.ISwRIGHTING);
+        f.T.StepSeconds(3);
+        Assert.Equal("Level two mission", f.Field.Value);
+    }
+
     [Fact]
-    public void A_second_request_while_typing_is_dropped_and_fifty_characters_take_ten_seconds()
+    public void Fifty_characters_take_ten_seconds()
     {
         var f = new Fixture();
         f.T.Step();
         f.Writer.StartText(2);
         double start = f.T.Engine.Clock.Time;
-        f.T.StepSeconds(1);
-        f.Writer.StartText(1);
         f.T.StepUntil(() => f.T.Engine.Clock.Time >= start + 9.9);
         Assert.Equal(new string('x', 50), f.Field.Value);
         Assert.False(f.Writer.ISwRIGHTING);
         f.T.StepUntil(() => f.T.Engine.Clock.Time >= start + 10.05);
         Assert.True(f.Writer.ISwRIGHTING);
-        // The dropped request is not queued.
-        f.T.StepSeconds(1);
-        Assert.Equal(new string('x', 50), f.Field.Value);
-        f.Writer.StartText(1);
-        Assert.Equal("L", f.Field.Value);
     }
 
     [Fact]

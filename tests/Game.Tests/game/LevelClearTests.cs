@@ -7,7 +7,8 @@ public class LevelClearTests
 {
     [Theory]
     [InlineData(1, 1, 2)]
-    [InlineData(1, 0, 2)]
+    [InlineData(1, 0, 1)]
+    [InlineData(3, 0, 1)]
     [InlineData(4, 4, 5)]
     [InlineData(2, 5, 5)]
     [InlineData(14, 14, 15)]

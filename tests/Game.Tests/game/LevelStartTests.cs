@@ -76,17 +76,23 @@ public class LevelStartTests
         Assert.True(f.Scream.Enabled);
     }
 
-    [Fact]
-    public void A_level_start_resets_the_state_and_applies_the_sound_choice()
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(0, 1f)]
+    public void A_level_start_and_every_resume_apply_the_players_sound_choice(int gameSoundOff, float volume)
     {
-        var f = new LevelFixture(prefs: s => s.SetInt(PrefKeys.GameSound, 1));
+        var f = new LevelFixture(prefs: s => s.SetInt(PrefKeys.GameSound, gameSoundOff));
         f.T.Step();
         Assert.Equal(0, f.Hud.Kill);
-        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
+        Assert.Equal(volume, f.Engine.Audio.ListenerVolume);
         Assert.Equal(1, f.Settings.GetInt(PrefKeys.FirstTime));
         Assert.Equal(0, f.Settings.GetInt(PrefKeys.FirstTIME));
-        f.Hud.Pausebtn();
-        f.Hud.ResumeBtn();
-        Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
+        for (int i = 0; i < 2; i++)
+        {
+            f.Hud.Pausebtn();
+            Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
+            f.Hud.ResumeBtn();
+            Assert.Equal(volume, f.Engine.Audio.ListenerVolume);
+        }
     }
 }
