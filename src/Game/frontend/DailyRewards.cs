@@ -92,6 +92,13 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
 
     public void CheckRewards()
     {
+        if (!isInitialized)
+        {
+            // No time base yet (the world clock has not answered): nothing to claim, nothing to say.
+            availableReward = 0;
+            lastReward = Math.Clamp(Engine.Settings.GetInt(LastRewardKey), 0, rewards.Count);
+            return;
+        }
         string lastClaimText = Engine.Settings.GetString(LastRewardTimeKey);
         lastReward = StoredLastReward();
         if (lastClaimText.Length > 0 && RewardWindow.TryParseClaimTime(lastClaimText, out var storedClaim) && !RewardWindow.InRange(storedClaim))

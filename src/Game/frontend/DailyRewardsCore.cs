@@ -77,7 +77,7 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
             if (WorldClockBuilder.currentState == WorldClockState.Initialized)
             {
                 worldClock = WorldClockBuilder.instance;
-                now = WorldClockBuilder.worldClockDate;
+                now = WorldClockBuilder.CurrentDate(Engine);
                 isInitialized = true;
             }
             else
@@ -105,14 +105,14 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
         now = now.AddSeconds(Time.UnscaledDeltaTime);
         if (useWorldClockApi)
         {
-            WorldClockBuilder.worldClockDate = now;
+            WorldClockBuilder.SetDate(Engine, now);
         }
     }
 
     public void RefreshTime()
     {
         now = useWorldClockApi && WorldClockBuilder.currentState == WorldClockState.Initialized
-            ? WorldClockBuilder.worldClockDate
+            ? WorldClockBuilder.CurrentDate(Engine)
             : DeviceClock.Of(Engine).LocalNow;
     }
 }

@@ -24,6 +24,22 @@ public static class WorldClockBuilder
 
     public static DateTime worldClockDate;
 
+    /// <summary>The engine's unscaled time at which <see cref="worldClockDate"/> was last set.</summary>
+    private static double dateStamp;
+
+    /// <summary>
+    /// The world-clock time now: the time last set, moved on by the unscaled time since. It runs on
+    /// whichever scene is up, so an hour spent in levels is an hour on the daily rewards' clock.
+    /// </summary>
+    public static DateTime CurrentDate(Engine engine) => worldClockDate.AddSeconds(Math.Max(0.0, engine.Clock.UnscaledTime - dateStamp));
+
+    /// <summary>Sets the world-clock time as of this moment.</summary>
+    public static void SetDate(Engine engine, DateTime date)
+    {
+        worldClockDate = date;
+        dateStamp = engine.Clock.UnscaledTime;
+    }
+
     public static WorldClockState currentState = WorldClockState.NotInitialized;
 
     // Outcomes of a fetch started before the last Reset belong to a run that is over.
@@ -86,7 +102,7 @@ public static class WorldClockBuilder
             {
                 // The service has minute precision; the device's seconds fill in.
                 instance = clock;
-                worldClockDate = time.AddSeconds(DeviceClock.Of(engine).LocalNow.Second);
+                SetDate(engine, time.AddSeconds(DeviceClock.Of(engine).LocalNow.Second));
                 engine.Log.Info("World Clock Time: " + TimeTexts.LogTime(worldClockDate));
                 currentState = WorldClockState.Initialized;
                 return;
@@ -110,6 +126,7 @@ public static class WorldClockBuilder
         connectrionRetries = 0;
         instance = null;
         worldClockDate = default;
+        dateStamp = 0.0;
         currentState = WorldClockState.NotInitialized;
     }
 }

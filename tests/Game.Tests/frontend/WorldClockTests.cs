@@ -67,6 +67,40 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal(0, t.Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(60.0)]
+    [InlineData(600.0)]
+    public void The_world_clock_moves_on_by_real_time_while_no_panel_ticks_it(double seconds)
+    {
+        using var server = new TestHttpServer(ClockPath, (200, Good));
+        Fetch(server.Url);
+        var fetched = WorldClockBuilder.worldClockDate;
+
+        // A level is up: no daily-reward panel, no one ticking the clock.
+        t.Scene(e => e.CreateObject("Level"));
+        t.StepSeconds(seconds);
+        Assert.Equal(seconds, (WorldClockBuilder.CurrentDate(t.Engine) - fetched).TotalSeconds, 1);
+
+        // The next panel starts from the moved-on time and ticks on from there.
+        var panel = new GameObjectPanel(t.Engine);
+        t.Step(3);
+        Assert.True(panel.Rewards.isInitialized);
+        Assert.Equal(seconds, (panel.Rewards.now - fetched).TotalSeconds, 0);
+    }
+
+    /// <summary>A bare daily-reward object in a scene of its own.</summary>
+    private sealed class GameObjectPanel
+    {
+        public readonly DailyRewards Rewards;
+
+        public GameObjectPanel(Engine engine)
+        {
+            engine.Scenes.Register("Menu", e => e.CreateObject("Rewards").AddBehaviour<DailyRewards>());
+            engine.Scenes.LoadNow("Menu");
+            Rewards = engine.FindFirst<DailyRewards>()!;
+        }
+    }
+
     [Fact]
     public void Three_failures_end_in_a_failed_clock_with_a_log_line_each()
     {
@@ -144,12 +178,14 @@ public sealed class WorldClockTests : IDisposable
 
         Assert.True(rewards.isInitialized);
         Assert.Equal(1, server.Requests);
-        Assert.Equal(first, rewards.now);
+        // The fetched time, moved on by the two frames since.
+        Assert.InRange((rewards.now - first).TotalSeconds, 0.0, 0.1);
 
         // Ticking moves the panel's time on by frame time and carries the shared time along.
         rewards.TickTime();
         Assert.True(rewards.now > first);
         Assert.Equal(rewards.now, WorldClockBuilder.worldClockDate);
+        Assert.Equal(rewards.now, WorldClockBuilder.CurrentDate(t.Engine));
     }
 
     [Fact]
