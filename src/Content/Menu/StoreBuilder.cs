@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SwampBite.Content.Player;
 using SwampBite.Content.Ui;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -27,7 +28,7 @@ public static class StoreBuilder
         var displays = StoreStageBuilder.Build(engine);
         // The stage (its camera, sky and light) lives and hides with the store screen.
         displays[0].Parent!.SetParent(panel);
-        var croc = StoreCharacters.All;
+        var croc = CrocodileCharacters.All;
         var infos = new SceneObject[croc.Length];
         for (int i = 0; i < croc.Length; i++)
         {
@@ -56,7 +57,7 @@ public static class StoreBuilder
         return new Store(panel, displays, infos, lockMark.Owner, buy, select, noCash, confirm, coins, earnings);
     }
 
-    private static SceneObject InfoPanel(Engine engine, SceneObject parent, StoreCharacter croc)
+    private static SceneObject InfoPanel(Engine engine, SceneObject parent, CrocodileCharacter croc)
     {
         var info = UiFactory.Box(engine, parent, croc.PanelKey, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(420f, 110f), Color.FromBytes(0, 0, 0, 130));
         info.CornerRadius = 16f;

@@ -1,16 +1,19 @@
 using System.Numerics;
-using SwampBite.Content.Showcase;
+using SwampBite.Content.Characters;
+using SwampBite.Content.Player;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Menu;
 
 /// <summary>
 /// The store's 3D stage, drawn behind the store's interface: sky, sun, camera, a mossy pedestal
-/// and one crocodile model per character, each in its own skin colours on a turntable. Only the
+/// and the level's crocodile model once per character, each in its skin on a turntable. Only the
 /// character on show is active.
 /// </summary>
 public static class StoreStageBuilder
 {
+    private static readonly Color Moss = new(0.3f, 0.36f, 0.2f);
+
     public static SceneObject[] Build(Engine engine)
     {
         var stage = engine.CreateObject("StoreStage");
@@ -28,24 +31,16 @@ public static class StoreStageBuilder
         camera.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
         // Above the menu's swamp backdrop camera, so the store stage shows whenever it is open.
         camera.AddBehaviour<Camera>(c => c.Depth = 1);
+        ModelKit.Part(stage, "Pedestal", PartShape.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(5.2f, 0.3f, 5.2f), Moss);
 
-        var look = new Palette();
-        look.Wood.Color = new Color(0.3f, 0.36f, 0.2f);
-        Props.Part(engine, stage, "Pedestal", Primitives.Cylinder, look.Wood, new Vector3(0f, -0.15f, 0f), new Vector3(5.2f, 0.3f, 5.2f));
-
-        var all = StoreCharacters.All;
+        var all = CrocodileCharacters.All;
         var displays = new SceneObject[all.Length];
         for (int i = 0; i < all.Length; i++)
         {
-            var croc = all[i];
-            var palette = new Palette();
-            palette.CrocSkin.Color = croc.Skin;
-            palette.CrocBelly.Color = croc.Belly;
-            palette.CrocDark.Color = new Color(croc.Skin.R * 0.62f, croc.Skin.G * 0.62f, croc.Skin.B * 0.62f);
             var root = engine.CreateObject("Croc" + (i + 1), stage);
             root.Transform.LocalEulerAngles = new Vector3(0f, 70f, 0f);
             root.AddBehaviour<Turntable>();
-            Props.Crocodile(engine, root, palette);
+            CrocodileModel.Build(engine, root, all[i].Skin);
             root.SetActive(i == 0);
             displays[i] = root;
         }

@@ -21,7 +21,7 @@ public static class CrocodileBuilder
         var root = engine.CreateObject("Crocodile");
         root.Tag = Tags.Player;
 
-        var skins = CrocodileSkins.Build();
+        var skins = CrocodileCharacters.Skins();
         var model = CrocodileModel.Build(engine, root, skins[0]);
         var animator = root.AddBehaviour<Animator>();
         Animate(animator, model);

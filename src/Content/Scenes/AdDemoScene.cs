@@ -41,7 +41,7 @@ public static class AdDemoScene
 
     private static (SceneObject Canvas, SceneObject Root) Frame(Engine engine, string title)
     {
-        ShowcaseBuilder.BuildBackdrop(engine);
+        BackdropBuilder.Build(engine);
         AdServicesBuilder.Build(engine);
         var canvas = UiFactory.FullPanel(engine, null, "DemoCanvas", new Color(0.03f, 0.08f, 0.06f, 0.55f));
         UiFactory.Label(engine, canvas.Owner, "Title", title, new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(1100f, 120f), 72f, UiFactory.Accent);

@@ -31,7 +31,7 @@ public static class MainMenuScene
         });
         var typeSound = engine.CreateObject("TypeSound").AddBehaviour<AudioSource>(s => s.Volume = 0.5f);
 
-        ShowcaseBuilder.BuildBackdrop(engine);
+        BackdropBuilder.Build(engine);
         var bg = UiFactory.FullPanel(engine, null, "MainMenuCanvas", new Color(0.02f, 0.06f, 0.04f, 0.25f));
         bg.BlocksPointer = false;
         var canvas = bg.Owner;

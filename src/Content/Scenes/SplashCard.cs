@@ -1,4 +1,5 @@
 using System.Numerics;
+using SwampBite.Content.Audio;
 using SwampBite.Content.Ui;
 using SwampBite.Platform;
 
@@ -9,7 +10,14 @@ public static class SplashCard
 {
     public static Image Build(Engine engine)
     {
-        ShowcaseBuilder.BuildBackdrop(engine);
+        BackdropBuilder.Build(engine);
+        engine.CreateObject("SplashMusic").AddBehaviour<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Music;
+            a.Loop = true;
+            a.Volume = 0.45f;
+            a.PlayOnEnable = true;
+        });
         var bg = UiFactory.FullPanel(engine, null, "SplashCanvas", new Color(0.02f, 0.06f, 0.04f, 0.2f));
         bg.BlocksPointer = false;
         var title = UiFactory.Label(engine, bg.Owner, "Title", "SwampBite", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 160f), 120f,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SwampBite.Platform;
 
-namespace SwampBite.Content.Showcase;
+namespace SwampBite.Content.Scenes;
 
-/// <summary>Circles slowly around a point, looking at it (title screens).</summary>
+/// <summary>Circles slowly around a point, looking at it (title and menu backdrops).</summary>
 public sealed class OrbitCamera : Behaviour
 {
     public Vector3 Center;
@@ -15,7 +15,11 @@ public sealed class OrbitCamera : Behaviour
 
     public float Angle = 200f;
 
-    protected override void OnLateFrame()
+    protected override void OnLateFrame() => Place();
+
+    protected override void OnFirstFrame() => Place();
+
+    private void Place()
     {
         Angle += Speed * Time.UnscaledDeltaTime;
         float a = Angle * MathUtil.Deg2Rad;
