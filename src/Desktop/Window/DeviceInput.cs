@@ -5,8 +5,9 @@ using SwampBite.Platform;
 namespace SwampBite.Desktop;
 
 /// <summary>
-/// Reads the window's devices into the engine's input once a frame: the left mouse button and
-/// pointer as the finger (on the canvas), the wheel, Escape as the back key, and WASD, the arrow
+/// Reads the window's devices into the engine's input once a frame: the left mouse button (with
+/// every press and release since the last frame, <see cref="MouseButtonLatch"/>) and the pointer as
+/// the finger (on the canvas), the wheel, Escape as the back key, and WASD, the arrow
 /// keys and the first gamepad's left stick as the joystick.
 /// </summary>
 internal static class DeviceInput
@@ -16,6 +17,8 @@ internal static class DeviceInput
     public static void Read(InputState input, CanvasViewport viewport)
     {
         var pointer = viewport.ToCanvas(Raylib.GetMousePosition());
+        MouseButtonLatch.EnsureInstalled(RaylibLog.Target);
+        MouseButtonLatch.Drain(input, pointer);
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)

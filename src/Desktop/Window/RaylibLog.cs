@@ -15,6 +15,9 @@ internal static unsafe class RaylibLog
 {
     private static Log? target;
 
+    /// <summary>The game log the native messages go to, once installed.</summary>
+    public static Log? Target => target;
+
     /// <summary>While set, native messages are dropped (probing the sound device).</summary>
     public static bool Muted { get; set; }
 

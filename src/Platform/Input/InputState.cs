@@ -4,7 +4,9 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Input of the current frame. Hosts and scripts write into the pending side at any time; the
-/// frame loop latches it once per frame, so every behaviour of a frame sees the same input.
+/// frame loop latches it once per frame, so every behaviour of a frame sees the same input. Presses
+/// and releases are kept until the next latch, so a click whose press and release both fall between
+/// two frames is still seen, at the place it was pressed.
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +23,9 @@ public sealed class InputState
     private bool pendingPointerDown;
     private bool pendingPointerPressed;
     private bool pendingPointerReleased;
+    private bool pendingReleasedFirst;
+    private Vector2 pendingPressPointer;
+    private Vector2 pendingReleasePointer;
 
     /// <summary>True in the frame a key went down.</summary>
     public bool WasPressed(Key key) => pressed[(int)key];
@@ -44,6 +49,15 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
 
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Where the pointer went down this frame (the pointer itself may have moved on since).</summary>
+    public Vector2 PointerPressedAt { get; private set; }
+
+    /// <summary>Where the pointer went up this frame.</summary>
+    public Vector2 PointerReleasedAt { get; private set; }
+
+    /// <summary>True when this frame's release came before its press: a held pointer lifted and put down again.</summary>
+    public bool PointerReleasedFirst { get; private set; }
 
     public void PressKey(Key key)
     {
@@ -80,13 +94,16 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position, bool down)
     {
-        if (down && !pendingPointerDown)
+        if (down && !pendingPointerDown && !pendingPointerPressed)
         {
             pendingPointerPressed = true;
+            pendingPressPointer = position;
         }
-        if (!down && pendingPointerDown)
+        if (!down && pendingPointerDown && !pendingPointerReleased)
         {
             pendingPointerReleased = true;
+            pendingReleasePointer = position;
+            pendingReleasedFirst = !pendingPointerPressed;
         }
         pendingPointer = position;
         pendingPointerDown = down;
@@ -107,7 +124,11 @@ public sealed class InputState
         PointerDown = pendingPointerDown;
         PointerPressed = pendingPointerPressed;
         PointerReleased = pendingPointerReleased;
+        PointerPressedAt = pendingPointerPressed ? pendingPressPointer : pendingPointer;
+        PointerReleasedAt = pendingPointerReleased ? pendingReleasePointer : pendingPointer;
+        PointerReleasedFirst = pendingReleasedFirst && pendingPointerPressed;
         pendingPointerPressed = false;
         pendingPointerReleased = false;
+        pendingReleasedFirst = false;
     }
 }

@@ -48,22 +48,36 @@ public sealed class UiInputSystem : IEngineSystem
         Widget? targetWidget = null;
         var target = hit >= 0 ? FindTarget(widgets[hit].Widget, out targetWidget) : null;
 
-        if (input.PointerPressed && captured is null && target is not null)
+        // A press and release between two frames both arrive in this one: the release of a held
+        // pointer that was put down again goes first, a click's release after its press.
+        if (input.PointerReleased && input.PointerReleasedFirst)
         {
-            captured = target;
-            capturedWidget = targetWidget;
-            target.PointerDown(pointer, targetWidget!.CanvasRect);
+            Release(input.PointerReleasedAt);
+        }
+        if (input.PointerPressed && captured is null)
+        {
+            var at = input.PointerPressedAt;
+            int pressHit = widgets.HitTest(at);
+            Widget? pressedWidget = null;
+            var pressed = pressHit >= 0 ? FindTarget(widgets[pressHit].Widget, out pressedWidget) : null;
+            if (pressed is not null)
+            {
+                captured = pressed;
+                capturedWidget = pressedWidget;
+                pressed.PointerDown(at, pressedWidget!.CanvasRect);
+                if (input.PointerDown)
+                {
+                    pressed.PointerDrag(pointer, pressedWidget.CanvasRect);
+                }
+            }
         }
         else if (captured is not null && input.PointerDown)
         {
             captured.PointerDrag(pointer, capturedWidget!.CanvasRect);
         }
-        if (input.PointerReleased && captured is not null)
+        if (input.PointerReleased && !input.PointerReleasedFirst)
         {
-            var done = captured;
-            captured = null;
-            capturedWidget = null;
-            done.PointerUp(pointer, ReferenceEquals(done, target));
+            Release(input.PointerReleasedAt);
         }
 
         var hover = target as Button;
@@ -92,6 +106,21 @@ public sealed class UiInputSystem : IEngineSystem
                 view.Wheel(input.Scroll);
             }
         }
+    }
+
+    /// <summary>Ends the captured press where the pointer went up: a click when it went up over the pressed widget.</summary>
+    private void Release(System.Numerics.Vector2 pointer)
+    {
+        if (captured is null)
+        {
+            return;
+        }
+        int hit = widgets.HitTest(pointer);
+        var target = hit >= 0 ? FindTarget(widgets[hit].Widget, out _) : null;
+        var done = captured;
+        captured = null;
+        capturedWidget = null;
+        done.PointerUp(pointer, ReferenceEquals(done, target));
     }
 
     /// <summary>A joystick under a panel in front of it does not take the keys and gamepad stick.</summary>
