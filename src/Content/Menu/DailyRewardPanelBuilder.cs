@@ -39,12 +39,13 @@ public static class DailyRewardPanelBuilder
         var close = UiFactory.Button(engine, panel.Owner, "DailyCloseButton", "X", new Vector2(0.5f, 0.5f), new Vector2(460f, -240f), new Vector2(70f, 70f));
         close.AddListener(() => panel.Owner.SetActive(false));
 
-        var popup = StoreBuilder.Dialog(engine, root, "RewardPopup", "");
-        var rewardText = popup.FindChild("Message")!.GetBehaviour<Text>()!;
-        var popupClose = UiFactory.Button(engine, popup, "RewardPopupCloseButton", "OK", new Vector2(0.5f, 0.72f), new Vector2(-140f, 0f), new Vector2(200f, 70f));
-        var doubleButton = UiFactory.Button(engine, popup, "DoubleButton", "Double it!", new Vector2(0.5f, 0.72f), new Vector2(140f, 0f), new Vector2(240f, 70f));
-        var counter = UiFactory.Label(engine, doubleButton.Owner, "DoubleCounter", "5", new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(50f, 40f), 28f, Color.White);
-        var watchBar = UiFactory.Box(engine, popup, "WatchTimeBar", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(500f, 14f), UiFactory.Accent);
+        var dialog = ModalDialog.Build(engine, root, "RewardPopup", "");
+        var popup = dialog.Root;
+        var rewardText = dialog.Box.FindChild("Message")!.GetBehaviour<Text>()!;
+        var popupClose = dialog.AddButton("RewardPopupCloseButton", "OK", -150f, width: 200f);
+        var doubleButton = dialog.AddButton("DoubleButton", "Double it!", 150f, width: 240f);
+        var counter = UiFactory.Label(engine, doubleButton.Owner, "DoubleCounter", "5", new Vector2(1f, 0f), new Vector2(-22f, 18f), new Vector2(40f, 30f), 24f, Color.White);
+        var watchBar = UiFactory.Box(engine, dialog.Box, "WatchTimeBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(500f, 14f), UiFactory.Accent);
         watchBar.FillMethod = FillMethod.Horizontal;
         watchBar.FillAmount = 0f;
 

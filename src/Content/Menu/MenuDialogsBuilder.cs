@@ -29,19 +29,20 @@ public static class MenuDialogsBuilder
     /// <summary>The privacy-policy dialog with its accept button; built last, so it covers the whole menu.</summary>
     public static SceneObject PrivacyPolicy(Engine engine, Menu_Manager menu)
     {
-        var privacy = StoreBuilder.Dialog(engine, null, "PrivacyPolicyDialog",
-            "SwampBite keeps your progress on this device. Ads and analytics partners may process device data; read the privacy policy on our store page.");
-        var accept = UiFactory.Button(engine, privacy, "AcceptButton", "Accept", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240f, 80f), menu.PrivacyPolicyAcceptbtn);
-        accept.AddListener(menu.ClickSound);
-        return privacy;
+        var privacy = ModalDialog.Build(engine, null, "PrivacyPolicyDialog",
+            "SwampBite keeps your progress on this device. Ads and analytics partners may process device data; read the privacy policy on our store page.",
+            760f, 400f);
+        privacy.AddButton("AcceptButton", "Accept", 0f, menu.PrivacyPolicyAcceptbtn, 240f).AddListener(menu.ClickSound);
+        return privacy.Root;
     }
 
     public static SceneObject Quit(Engine engine, Menu_Manager menu)
     {
-        var quit = StoreBuilder.Dialog(engine, null, "QuitDialog", "Leave the swamp?");
-        UiFactory.Button(engine, quit, "QuitYesButton", "Quit", new Vector2(0.5f, 0.72f), new Vector2(130f, 0f), new Vector2(200f, 70f), menu.Quityes);
-        UiFactory.Button(engine, quit, "QuitNoButton", "Stay", new Vector2(0.5f, 0.72f), new Vector2(-130f, 0f), new Vector2(200f, 70f), () => quit.SetActive(false));
-        return quit;
+        var quit = ModalDialog.Build(engine, null, "QuitDialog", "Leave the swamp?");
+        quit.AddButton("QuitYesButton", "Quit", 130f, menu.Quityes);
+        var root = quit.Root;
+        quit.AddButton("QuitNoButton", "Stay", -130f, () => root.SetActive(false));
+        return root;
     }
 
     private static (SceneObject On, SceneObject Off) Toggle(Engine engine, SceneObject parent, string name, string caption, Vector2 at,

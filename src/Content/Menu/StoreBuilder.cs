@@ -8,81 +8,101 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Menu;
 
 /// <summary>
-/// The character store's interface over its 3D stage: one crocodile on show at a time with left
-/// and right buttons, its
-/// information panel (named by its ownership key: title at child 0, price at child 1), the lock
-/// mark, buy and select buttons, the purchase confirmation and the not-enough-coins dialogs.
+/// The character store's interface over its 3D stage: one crocodile on show at a time, and below
+/// it a bar that holds everything to press: back, left and right, buy or select. The name of the
+/// crocodile on show is always in the bar, with a mark when it is the one selected for play; a
+/// crocodile not owned shows its information panel (named by its ownership key: caption at child
+/// 0, price at child 1) and the lock mark. The purchase confirmation and the not-enough-coins
+/// dialogs keep their buttons inside their boxes.
 /// </summary>
 public static class StoreBuilder
 {
+    private static readonly Color BarColor = Color.FromBytes(10, 30, 26, 235);
+    private static readonly Color Selected = Color.FromBytes(90, 200, 110);
+
+    /// <summary>Height of the bar along the bottom of the screen.</summary>
+    private const float BarHeight = 200f;
+
     public static Store Build(Engine engine, SceneObject? parent, Menu_Manager menu)
     {
         // See-through in the middle, so the stage behind shows the crocodile.
         var panel = UiFactory.FullPanel(engine, parent, "StorePanel", Color.Clear).Owner;
-        var top = UiFactory.Box(engine, panel, "TopBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 120f), Color.FromBytes(10, 30, 26, 200));
+        var top = UiFactory.Box(engine, panel, "TopBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 120f), BarColor);
         top.Pivot = new Vector2(0.5f, 0f);
-        top.BlocksPointer = false;
-        UiFactory.Label(engine, panel, "Title", "Crocodile store", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(800f, 70f), 52f, UiFactory.Accent);
+        UiFactory.Label(engine, top.Owner, "Title", "Crocodile store", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), 52f, UiFactory.Accent);
         var coins = LevelListBuilder.CoinDisplay(engine, panel, "coins2");
+        UiFactory.Label(engine, top.Owner, "EarningsCaption", "Your coins:", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(200f, 44f), 28f, Color.White, TextAlign.Left);
+        var earnings = UiFactory.Label(engine, top.Owner, "shoppanelearning", "0", new Vector2(0f, 0.5f), new Vector2(285f, 0f), new Vector2(120f, 44f), 30f, UiFactory.Accent, TextAlign.Left);
+
+        var bar = UiFactory.Box(engine, panel, "StoreBar", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(1240f, BarHeight), BarColor);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.CornerRadius = 24f;
 
         var displays = StoreStageBuilder.Build(engine);
-        // The stage (its camera, sky and light) lives and hides with the store screen.
+        // The stage (its camera, sky and light) lives and hides with the store screen; each
+        // crocodile's name and selection mark live and hide with its display.
         displays[0].Parent!.SetParent(panel);
         var croc = CrocodileCharacters.All;
         var infos = new SceneObject[croc.Length];
         for (int i = 0; i < croc.Length; i++)
         {
-            infos[i] = InfoPanel(engine, panel, croc[i]);
+            Nameplate(engine, displays[i], croc[i], i);
+            infos[i] = InfoPanel(engine, bar.Owner, croc[i]);
         }
 
-        Button(engine, panel, "LeftButton", "<", new Vector2(0.12f, 0.42f), new Vector2(110f, 110f), menu.LeftBtn, menu);
-        Button(engine, panel, "RightButton", ">", new Vector2(0.88f, 0.42f), new Vector2(110f, 110f), menu.Rightbtn, menu);
+        Button(engine, bar.Owner, "StoreBackButton", "Back", new Vector2(0f, 0.5f), new Vector2(40f, 12f), new Vector2(200f, 80f), menu.storebackbtn, menu);
+        Button(engine, bar.Owner, "LeftButton", "<", new Vector2(0.5f, 0.5f), new Vector2(-300f, 12f), new Vector2(100f, 100f), menu.LeftBtn, menu);
+        Button(engine, bar.Owner, "RightButton", ">", new Vector2(0.5f, 0.5f), new Vector2(300f, 12f), new Vector2(100f, 100f), menu.Rightbtn, menu);
 
-        var lockMark = UiFactory.Box(engine, panel, "LockMark", new Vector2(0.5f, 0.42f), new Vector2(0f, -130f), new Vector2(70f, 70f), Color.FromBytes(30, 30, 30, 220));
-        lockMark.CornerRadius = 12f;
-        UiFactory.Label(engine, lockMark.Owner, "Text", "locked", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 30f), 18f, Color.White);
+        var lockMark = UiFactory.Box(engine, bar.Owner, "LockMark", new Vector2(0.5f, 0f), new Vector2(-250f, 18f), new Vector2(96f, 36f), Color.FromBytes(60, 20, 20));
+        lockMark.CornerRadius = 10f;
+        UiFactory.Label(engine, lockMark.Owner, "Text", "locked", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 30f), 22f, Color.White);
         lockMark.Owner.SetActive(false);
-        var buy = Button(engine, panel, "BuyButton", "Buy", new Vector2(0.5f, 0.86f), new Vector2(240f, 80f), menu.BuyBtnFunc, menu);
+        var buy = Button(engine, bar.Owner, "BuyButton", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(240f, 72f), menu.BuyBtnFunc, menu);
         buy.SetActive(false);
-        var select = Button(engine, panel, "SelectButton", "Select", new Vector2(0.5f, 0.86f), new Vector2(240f, 80f), menu.SelectionBtn, menu);
-        var earnings = UiFactory.Label(engine, panel, "shoppanelearning", "0", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(400f, 40f), 28f, Color.White);
-        Button(engine, panel, "StoreBackButton", "Back", new Vector2(0.1f, 0.9f), new Vector2(200f, 80f), menu.storebackbtn, menu);
+        var select = Button(engine, bar.Owner, "SelectButton", "Select", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(240f, 72f), menu.SelectionBtn, menu);
 
-        var noCash = Dialog(engine, panel, "NoCashDialog", "Not enough coins for this crocodile. Hunt a few more levels!");
-        Button(engine, noCash, "NoCashOkButton", "OK", new Vector2(0.5f, 0.75f), new Vector2(200f, 70f), menu.Nocashwait, menu);
-        var confirm = Dialog(engine, panel, "BuyConfirmationDialog", "Buy this crocodile?");
-        Button(engine, confirm, "ConfirmButton", "Buy", new Vector2(0.5f, 0.75f), new Vector2(200f, 70f), menu.BuyConfirm, menu).GetBehaviour<Widget>()!.Position = new Vector2(120f, 0f);
-        var cancel = Button(engine, confirm, "CancelBuyButton", "Cancel", new Vector2(0.5f, 0.75f), new Vector2(200f, 70f), () => confirm.SetActive(false), menu);
-        cancel.GetBehaviour<Widget>()!.Position = new Vector2(-120f, 0f);
-        return new Store(panel, displays, infos, lockMark.Owner, buy, select, noCash, confirm, coins, earnings);
+        var noCash = ModalDialog.Build(engine, panel, "NoCashDialog", "Not enough coins for this crocodile. Hunt a few more levels!");
+        noCash.AddButton("NoCashOkButton", "OK", 0f, menu.Nocashwait).AddListener(menu.ClickSound);
+        var confirm = ModalDialog.Build(engine, panel, "BuyConfirmationDialog", "Buy this crocodile?");
+        confirm.AddButton("ConfirmButton", "Buy", 130f, menu.BuyConfirm).AddListener(menu.ClickSound);
+        var confirmRoot = confirm.Root;
+        confirm.AddButton("CancelBuyButton", "Cancel", -130f, () => confirmRoot.SetActive(false)).AddListener(menu.ClickSound);
+        return new Store(panel, displays, infos, lockMark.Owner, buy, select, noCash.Root, confirm.Root, coins, earnings);
     }
 
-    private static SceneObject InfoPanel(Engine engine, SceneObject parent, CrocodileCharacter croc)
+    /// <summary>The crocodile's name over the bar, and a mark while it is the one selected for play.</summary>
+    private static void Nameplate(Engine engine, SceneObject display, CrocodileCharacter croc, int index)
     {
-        var info = UiFactory.Box(engine, parent, croc.PanelKey, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(420f, 110f), Color.FromBytes(0, 0, 0, 130));
-        info.CornerRadius = 16f;
-        UiFactory.Label(engine, info.Owner, "Name", croc.Title, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400f, 44f), 34f, Color.White);
-        UiFactory.Label(engine, info.Owner, "Price", croc.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.75f), Vector2.Zero,
-            new Vector2(300f, 40f), 32f, UiFactory.Accent);
+        // The display has no rectangle of its own: these lie on the store screen, in the bar's top row.
+        float rowBottom = BarHeight + 12f - 60f;
+        UiFactory.Label(engine, display, "Name", croc.Title, new Vector2(0.5f, 1f), new Vector2(0f, -rowBottom), new Vector2(360f, 48f), 36f, Color.White);
+        var mark = UiFactory.Box(engine, display, "SelectedMark", new Vector2(0.5f, 1f), new Vector2(260f, -rowBottom - 6f), new Vector2(130f, 36f), Selected);
+        mark.CornerRadius = 10f;
+        UiFactory.Label(engine, mark.Owner, "Text", "selected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 30f), 22f, Color.White);
+        mark.Owner.SetActive(false);
+        display.AddBehaviour<SelectedMark>(m =>
+        {
+            m.Index = index;
+            m.Mark = mark.Owner;
+        });
+    }
+
+    private static SceneObject InfoPanel(Engine engine, SceneObject bar, CrocodileCharacter croc)
+    {
+        var info = UiFactory.Box(engine, bar, croc.PanelKey, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(330f, 40f), Color.Clear);
+        info.BlocksPointer = false;
+        UiFactory.Label(engine, info.Owner, "Caption", "Price:", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(120f, 40f), 28f, Color.White, TextAlign.Right);
+        UiFactory.Label(engine, info.Owner, "Price", croc.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(130f, 0f),
+            new Vector2(90f, 40f), 30f, UiFactory.Accent, TextAlign.Left);
+        UiFactory.Label(engine, info.Owner, "Unit", "coins", new Vector2(0f, 0.5f), new Vector2(225f, 0f), new Vector2(90f, 40f), 24f, Color.White, TextAlign.Left);
         return info.Owner;
     }
 
-    private static SceneObject Button(Engine engine, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 size, Action action, Menu_Manager menu)
+    private static SceneObject Button(Engine engine, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action action, Menu_Manager menu)
     {
-        var button = UiFactory.Button(engine, parent, name, caption, anchor, Vector2.Zero, size, action);
+        var button = UiFactory.Button(engine, parent, name, caption, anchor, position, size, action);
         button.AddListener(menu.ClickSound);
         return button.Owner;
-    }
-
-    /// <summary>A centred modal box with a message, hidden until its opener shows it; it covers what was built before it.</summary>
-    public static SceneObject Dialog(Engine engine, SceneObject? parent, string name, string message)
-    {
-        var shade = UiFactory.FullPanel(engine, parent, name, Color.FromBytes(0, 0, 0, 150));
-        var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 340f), Color.FromBytes(18, 38, 30));
-        box.CornerRadius = 24f;
-        box.Owner.Name = "Box";
-        UiFactory.Label(engine, shade.Owner, "Message", message, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 160f), 34f, Color.White);
-        shade.Owner.SetActive(false);
-        return shade.Owner;
     }
 }

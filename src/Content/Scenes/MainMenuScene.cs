@@ -60,7 +60,7 @@ public static class MainMenuScene
             menu.ButtONClick(0);
         }, menu);
         // Leaving the store is a natural break for an interstitial.
-        store.Panel.FindChild("StoreBackButton")!.GetBehaviour<Button>()!.AddListener(menu.PlayAds);
+        store.Panel.FindChild("StoreBar")!.FindChild("StoreBackButton")!.GetBehaviour<Button>()!.AddListener(menu.PlayAds);
         MenuButton(engine, canvas, "FreeCoinsButton", "Free coins", 0.67f, menu.ShowRewardedVideo, menu);
         var rate = UiFactory.Button(engine, canvas, "RateButton", "Rate", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(180f, 64f), menu.RateUSBtn);
         rate.Pivot = Vector2.One;

@@ -6,7 +6,8 @@ namespace SwampBite.Content.Ui;
 /// <summary>Small builders for interface objects, so scenes read as layouts.</summary>
 public static class UiFactory
 {
-    public static readonly Color Panel = Color.FromBytes(18, 38, 30, 235);
+    /// <summary>Dialog boxes: opaque, so nothing behind a box shows through it.</summary>
+    public static readonly Color Panel = Color.FromBytes(18, 38, 30);
     public static readonly Color Accent = Color.FromBytes(246, 190, 60);
     public static readonly Color Swamp = Color.FromBytes(54, 120, 72);
 

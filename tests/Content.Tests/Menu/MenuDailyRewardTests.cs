@@ -19,7 +19,7 @@ public class MenuDailyRewardTests
         first.Step();
         Assert.Equal(100, first.Settings.GetInt(PrefKeys.Coins));
         Assert.Equal("100", first.Menu.coins!.Value);
-        Assert.Equal("You got 100 coins!", first.Engine.FindByName("RewardPopup")!.FindChild("Message")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal("You got 100 coins!", first.Engine.FindByName("RewardPopup")!.FindChild("Box")!.FindChild("Message")!.GetBehaviour<Text>()!.Value);
         first.Press("RewardPopupCloseButton");
         first.Press("DailyCloseButton");
         first.Quit();

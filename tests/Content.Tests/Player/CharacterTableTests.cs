@@ -39,10 +39,12 @@ public class CharacterTableTests
         Assert.Same(character.Skin, shown);
         var info = run.Menu.InfoPanel[index];
         Assert.Equal(character.PanelKey, info.Name);
-        Assert.Equal(character.Title, info.GetChild(0).GetBehaviour<Text>()!.Value);
+        Assert.Equal(character.Title, display.FindChild("Name")!.GetBehaviour<Text>()!.Value);
         Assert.Equal(character.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), info.GetChild(1).GetBehaviour<Text>()!.Value);
         run.Menu.SelectionBtn();
         Assert.Equal(index, run.Settings.GetInt(PrefKeys.WeaponNo));
+        run.Step();
+        Assert.True(display.FindChild("SelectedMark")!.ActiveSelf);
 
         var engine = new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) });
         GameContent.Register(engine);
