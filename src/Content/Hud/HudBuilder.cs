@@ -58,11 +58,16 @@ public static class HudBuilder
 
         var youWin = UiFactory.Label(engine, canvas, "YouWin", "YOU WIN!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 160f), 120f, UiFactory.Accent);
         youWin.Owner.SetActive(false);
+        // Three stars in the level-clear box's row under its title, drawn over the box.
         var stars = engine.CreateObject("CompleteStars", canvas);
+        var starSprite = new Sprite(ShapeTextures.Star(UiFactory.Accent));
         for (int i = 0; i < 3; i++)
         {
-            var s = UiFactory.Box(engine, stars, "Star" + (i + 1), new Vector2(0.5f, 0.18f), new Vector2((i - 1) * 110f, i == 1 ? -16f : 0f), new Vector2(90f, 90f), UiFactory.Accent);
-            s.CornerRadius = 20f;
+            var s = UiFactory.Box(engine, stars, "Star" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 110f, i == 1 ? -98f : -88f),
+                new Vector2(i == 1 ? 96f : 80f, i == 1 ? 96f : 80f), Color.White);
+            s.Sprite = starSprite;
+            s.BlocksPointer = false;
+            s.SortOrder = 60;
         }
         stars.SetActive(false);
 
@@ -71,9 +76,9 @@ public static class HudBuilder
         Pair(engine, pause.Panel, "HomeButton", "Home", -160f, hud.PauseHome, hud.HomeBtn);
         Pair(engine, pause.Panel, "ReplayButton", "Replay", 160f, hud.PauseReply, hud.ReplyBtn);
 
-        var clear = Dialog(engine, canvas, "LevelClearDialog", "LEVEL CLEAR");
-        var clearKills = Line(engine, clear.Panel, "ClearKills", "Kills", -60f);
-        var clearCoins = Line(engine, clear.Panel, "ClearEarning", "Coins", 0f);
+        var clear = Dialog(engine, canvas, "LevelClearDialog", "LEVEL CLEAR", 500f);
+        var clearKills = Line(engine, clear.Panel, "ClearKills", "Kills", 10f);
+        var clearCoins = Line(engine, clear.Panel, "ClearEarning", "Coins", 65f);
         Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn);
         Pair(engine, clear.Panel, "ReplayButton", "Replay", 0f, hud.ClearReply, hud.ReplyBtn);
         var next = Pair(engine, clear.Panel, "LevelNextButton", "Next", 220f, hud.ClearNext, hud.NextBtn);
@@ -108,11 +113,11 @@ public static class HudBuilder
 
     private readonly record struct DialogParts(SceneObject Root, SceneObject Panel);
 
-    private static DialogParts Dialog(Engine engine, SceneObject canvas, string name, string title)
+    private static DialogParts Dialog(Engine engine, SceneObject canvas, string name, string title, float height = 440f)
     {
         var dim = UiFactory.FullPanel(engine, canvas, name, Dim);
         dim.SortOrder = 50;
-        var box = UiFactory.Box(engine, dim.Owner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 440f), UiFactory.Panel);
+        var box = UiFactory.Box(engine, dim.Owner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, height), UiFactory.Panel);
         box.CornerRadius = 24f;
         UiFactory.Label(engine, box.Owner, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(680f, 80f), 64f, UiFactory.Accent);
         dim.Owner.SetActive(false);

@@ -18,8 +18,8 @@ public static class RateUsBuilder
         box.CornerRadius = 24f;
         UiFactory.Label(engine, box.Owner, "Title", "Enjoying SwampBite?", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 70f), 48f, UiFactory.Accent);
 
-        var empty = new Sprite(StarTexture(110, 110, 110));
-        var filled = new Sprite(StarTexture(246, 190, 60));
+        var empty = new Sprite(ShapeTextures.Star(Color.FromBytes(110, 110, 110)));
+        var filled = new Sprite(ShapeTextures.Star(UiFactory.Accent));
         var stars = new Button[5];
         for (int i = 0; i < stars.Length; i++)
         {
@@ -54,50 +54,5 @@ public static class RateUsBuilder
         rate.MainPanel = dim.Owner;
         dim.Owner.SetActive(false);
         return rate;
-    }
-
-    /// <summary>A five-pointed star on a clear ground, drawn by testing each pixel against the outline.</summary>
-    private static Texture StarTexture(byte r, byte g, byte b)
-    {
-        const int size = 64;
-        var outline = new Vector2[10];
-        for (int k = 0; k < outline.Length; k++)
-        {
-            float angle = MathF.PI * k / 5f - MathF.PI / 2f;
-            float radius = k % 2 == 0 ? 0.48f : 0.2f;
-            outline[k] = new Vector2(0.5f + radius * MathF.Cos(angle), 0.53f + radius * MathF.Sin(angle)) * size;
-        }
-        var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                if (!Inside(outline, new Vector2(x + 0.5f, y + 0.5f)))
-                {
-                    continue;
-                }
-                int o = (y * size + x) * 4;
-                rgba[o] = r;
-                rgba[o + 1] = g;
-                rgba[o + 2] = b;
-                rgba[o + 3] = 255;
-            }
-        }
-        return new Texture(size, size, rgba);
-    }
-
-    private static bool Inside(Vector2[] polygon, Vector2 p)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var c = polygon[j];
-            if ((a.Y > p.Y) != (c.Y > p.Y) && p.X < (c.X - a.X) * (p.Y - a.Y) / (c.Y - a.Y) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
     }
 }

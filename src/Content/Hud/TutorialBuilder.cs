@@ -5,12 +5,15 @@ using SwampBite.Platform;
 
 namespace SwampBite.Content.Hud;
 
-/// <summary>The tutorial overlay: three hints shown one after another, and the skip button.</summary>
+/// <summary>
+/// The tutorial overlay: three hints shown one after another near the top of the screen, clear of
+/// the crocodile (which the camera keeps in the middle), and the skip button.
+/// </summary>
 public static class TutorialBuilder
 {
     private static readonly string[] Hints =
     {
-        "Drag the joystick to swim and crawl",
+        "Drag the joystick, or press WASD or the arrow keys, to swim and crawl",
         "Bite people: swim into them jaws first",
         "Your health drains: every kill heals you",
     };
@@ -25,9 +28,9 @@ public static class TutorialBuilder
         var steps = new SceneObject[Hints.Length];
         for (int i = 0; i < Hints.Length; i++)
         {
-            var box = UiFactory.Box(engine, root.Owner, "Step" + (i + 1), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(760f, 90f), UiFactory.Panel);
+            var box = UiFactory.Box(engine, root.Owner, "Step" + (i + 1), new Vector2(0.5f, 0f), new Vector2(-40f, 140f), new Vector2(780f, 100f), UiFactory.Panel);
             box.CornerRadius = 20f;
-            UiFactory.Label(engine, box.Owner, "Hint", Hints[i], new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 80f), 34f, Color.White);
+            UiFactory.Label(engine, box.Owner, "Hint", Hints[i], new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750f, 90f), 30f, Color.White);
             box.Owner.SetActive(false);
             steps[i] = box.Owner;
         }

@@ -17,10 +17,9 @@ public static class MenuDialogsBuilder
         var (gameOn, gameOff) = Toggle(engine, parent, "GameSound", "Sound", new Vector2(40f, 110f), menu.GameSoundON, menu.GameSoundOFF, menu);
 
         // Points at the play button once the policy is accepted.
-        var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.42f), new Vector2(210f, 0f), new Vector2(60f, 60f), Color.White);
-        hand.CornerRadius = 30f;
+        var hand = UiFactory.Box(engine, parent, "Hand", new Vector2(0.5f, 0.42f), new Vector2(232f, 8f), new Vector2(96f, 96f), Color.White);
+        hand.Sprite = new Sprite(ShapeTextures.Hand(Color.FromBytes(255, 224, 189)));
         hand.BlocksPointer = false;
-        UiFactory.Label(engine, hand.Owner, "Arrow", "<", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), 44f, Color.Black);
         hand.Owner.SetActive(false);
 
         return new MenuDialogs(musicOn, musicOff, gameOn, gameOff, hand.Owner);
