@@ -77,12 +77,19 @@ public sealed partial class Menu_Manager
 
     public void hideBanner() => AdsLoader.instance?.HideBanner();
 
-    /// <summary>A second press of the back key within 3 s quits.</summary>
+    /// <summary>The back key closes the open dialog; with none open, a second press within 3 s quits.</summary>
     private void HandleBackKey()
     {
         if (!Engine.Input.BackPressed)
         {
             return;
+        }
+        for (int i = 0; i < BackButtons.Length; i++)
+        {
+            if (BackButtons[i].IsActiveAndEnabled && BackButtons[i].Press())
+            {
+                return;
+            }
         }
         if (exitcheck)
         {

@@ -70,10 +70,22 @@ public class MenuSettingsTests
         Assert.False(third.IsShown("Hand"));
     }
 
+    /// <summary>A returning player's menu with the daily-reward panel closed.</summary>
+    private static MenuRun Menu()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        if (run.IsShown("DailyCloseButton"))
+        {
+            run.Press("DailyCloseButton");
+        }
+        run.Step();
+        return run;
+    }
+
     [Fact]
     public void The_back_key_twice_within_three_seconds_quits_and_four_seconds_apart_only_warns_twice()
     {
-        var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
+        var run = Menu();
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
         var toast = ToastService.Of(run.Engine);
@@ -90,6 +102,40 @@ public class MenuSettingsTests
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
         Assert.True(run.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("QuitButton", "QuitDialog")]
+    [InlineData("PlayButton", "LevelSelectionPanel")]
+    public void The_back_key_closes_the_open_dialog_instead_of_arming_the_quit(string opener, string dialog)
+    {
+        var run = Menu();
+        run.Press(opener);
+        run.Step();
+        Assert.True(run.IsShown(dialog));
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.False(run.IsShown(dialog));
+        Assert.Null(ToastService.Of(run.Engine).Message);
+        Assert.True(run.IsShown("PlayButton"));
+        Assert.False(run.Menu.exitcheck);
+
+        // With nothing open the back key has its quitting meaning again.
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.Equal("Press Again to Exit", ToastService.Of(run.Engine).Message);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_store_as_its_back_button_does()
+    {
+        var run = Menu();
+        run.Press("StoreButton");
+        run.Step();
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.True(run.IsShown("LoadingPanel"));
+        Assert.Null(ToastService.Of(run.Engine).Message);
     }
 
     [Fact]
