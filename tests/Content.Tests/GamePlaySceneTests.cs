@@ -83,6 +83,43 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void A_tree_between_the_camera_and_the_crocodile_turns_see_through_and_back()
+    {
+        var (engine, _) = Start(1, autoplay: false);
+        engine.Frame(1f / 60f);
+        var croc = PlayerScript.instance!.Transform;
+        var camera = engine.FindByName("Main Camera")!.Transform;
+        var tree = engine.FindAllWithTag(SwampBite.Content.Levels.TreeFade.Tag)[0];
+        var crown = tree.GetChild(1).GetBehaviour<MeshRenderer>()!;
+        Assert.True(crown.Material!.Color.A > 0.99f);
+
+        var between = (camera.Position + croc.Position) * 0.5f;
+        tree.Transform.Position = new System.Numerics.Vector3(between.X, 0f, between.Z);
+        engine.Frame(1f / 60f);
+        engine.Frame(1f / 60f);
+        Assert.True(crown.Material!.Color.A < 0.5f);
+
+        tree.Transform.Position = croc.Position + croc.Forward * 30f;
+        engine.Frame(1f / 60f);
+        engine.Frame(1f / 60f);
+        Assert.True(crown.Material!.Color.A > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, true)]     // on the line, half way
+    [InlineData(2f, 5f, true)]     // near the line
+    [InlineData(4f, 5f, false)]    // well to the side
+    [InlineData(0f, -2f, false)]   // behind the camera
+    [InlineData(0f, 12f, false)]   // beyond the crocodile
+    [InlineData(0f, 9.6f, false)]  // right at the crocodile: it is beside it, not in front
+    public void A_tree_hides_the_crocodile_only_between_it_and_the_camera(float x, float z, bool hides)
+    {
+        var eye = new System.Numerics.Vector3(0f, 8f, 0f);
+        var croc = new System.Numerics.Vector3(0f, 0f, 10f);
+        Assert.Equal(hides, SwampBite.Content.Levels.TreeFade.Hides(eye, croc, new System.Numerics.Vector3(x, 0f, z), 2.8f));
+    }
+
+    [Fact]
     public void With_no_input_the_game_over_dialog_opens_10000_frames_and_3_s_after_the_start()
     {
         var (engine, _) = Start(1, autoplay: false);

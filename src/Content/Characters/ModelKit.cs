@@ -11,6 +11,7 @@ namespace SwampBite.Content.Characters;
 public static class ModelKit
 {
     private static readonly ConcurrentDictionary<Color, Material> Solids = new();
+    private static readonly ConcurrentDictionary<Material, Material> Faded = new();
     private static readonly Lazy<Material> WaterMaterial = new(() => new Material("Water", Palette.Water) { Water = true, Gloss = 0.8f });
     private static readonly Lazy<Mesh> WaterMesh = new(() => Primitives.GridPlane(80));
 
@@ -80,6 +81,10 @@ public static class ModelKit
         collider.IsTrigger = trigger;
         return collider;
     }
+
+    /// <summary>The see-through copy of a solid colour, for things that must not hide what is behind them.</summary>
+    public static Material FadedOf(Material solid) =>
+        Faded.GetOrAdd(solid, static m => new Material(m.Name + " faded", new Color(m.Color.R, m.Color.G, m.Color.B, 0.3f)));
 
     public static Material MaterialOf(Color color) => Solids.GetOrAdd(color, static c => new Material($"Flat {c.R:0.00} {c.G:0.00} {c.B:0.00}", c));
 

@@ -85,6 +85,7 @@ internal static class Scenery
     private static void Tree(SceneObject parent, string name, Vector3 at, float size, int kind)
     {
         var tree = ModelKit.Group(parent, name, at);
+        tree.Tag = TreeFade.Tag;
         ModelKit.Part(tree, "Trunk", PartShape.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.45f * size, 3f * size, 0.45f * size), Palette.Trunk);
         if (kind % 3 == 0)
         {

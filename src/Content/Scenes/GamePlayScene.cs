@@ -39,10 +39,13 @@ public static class GamePlayScene
         });
         var cameraObj = engine.CreateObject("Main Camera");
         cameraObj.AddBehaviour<Camera>();
+        // The view leads the crocodile along its travel and swings slowly in behind it.
         var follow = cameraObj.AddBehaviour<FollowCamera>(f =>
         {
             f.Offset = new Vector3(0f, 8.5f, -11.5f);
             f.LookOffset = new Vector3(0f, 0.5f, 5f);
+            f.TurnSpeed = 40f;
+            f.LookAhead = 0.7f;
         });
 
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
@@ -50,6 +53,7 @@ public static class GamePlayScene
         var rate = RateUsBuilder.Build(engine);
         var player = CrocodileBuilder.Build(engine, HudBuilder.JoystickOf(hud), cameraObj.Transform, rate);
         follow.Target = player.Transform;
+        cameraObj.AddBehaviour<TreeFade>(t => t.Target = player.Transform);
 
         AdServicesBuilder.Build(engine);
         engine.CreateObject("Autoplay").AddBehaviour<AutoplayPilot>(a => a.CameraTransform = cameraObj.Transform);

@@ -4,23 +4,42 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Keeps its object (the camera) at an offset from a target and looks at the target. The offset is
-/// in world axes, so the view's heading stays fixed and a joystick read relative to the camera
-/// keeps its meaning while the target turns. Runs after the frame's movement.
+/// turned by the camera's heading: with <see cref="TurnSpeed"/> 0 the heading stays fixed; above 0
+/// it turns slowly toward the target's direction of travel, so the view settles behind a moving
+/// target (a joystick read relative to the camera keeps its meaning, since it turns only slowly),
+/// but not while the target comes toward the camera. With <see cref="LookAhead"/> the camera aims
+/// at where the target is heading rather than at the target itself. Runs after the frame's movement.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
     public Transform? Target;
 
-    /// <summary>Where the camera sits relative to the target, in world axes.</summary>
+    /// <summary>Where the camera sits relative to the target, in the camera's heading (+Z ahead).</summary>
     public Vector3 Offset = new(0f, 9f, -11f);
 
-    /// <summary>The point looked at, relative to the target.</summary>
+    /// <summary>The point looked at, relative to the target, in the camera's heading.</summary>
     public Vector3 LookOffset = new(0f, 1f, 0f);
 
     /// <summary>How fast the camera catches up, per second; 0 snaps.</summary>
     public float Smoothing = 6f;
 
+    /// <summary>Degrees per second the heading turns toward the target's travel at full speed; 0 keeps it fixed.</summary>
+    public float TurnSpeed;
+
+    /// <summary>Seconds of the target's travel that the view leads by (at most <see cref="MaxLead"/> metres).</summary>
+    public float LookAhead;
+
+    public float MaxLead = 6f;
+
+    /// <summary>The target's speed (metres per second) at which the heading turns at its full rate.</summary>
+    public float FullTurnSpeedAt = 4f;
+
+    /// <summary>The camera's heading, degrees about the vertical axis (0 looks along +Z).</summary>
+    public float Heading { get; set; }
+
     private bool placed;
+    private Vector3 lastTarget;
+    private Vector3 lead;
 
     protected override void OnEnabled() => placed = false;
 
@@ -30,18 +49,48 @@ public sealed class FollowCamera : Behaviour
         {
             return;
         }
-        var goal = Target.Position + Offset;
+        var at = Target.Position;
         float dt = Time.UnscaledDeltaTime;
-        if (!placed || Smoothing <= 0f)
+        var velocity = placed && Time.DeltaTime > 0f ? (at - lastTarget) / Time.DeltaTime : Vector3.Zero;
+        velocity.Y = 0f;
+        lastTarget = at;
+        float t = !placed || Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * dt);
+        Steer(velocity, dt);
+        var wantLead = velocity * LookAhead;
+        if (wantLead.Length() > MaxLead)
         {
-            Transform.Position = goal;
-            placed = true;
+            wantLead = Vector3.Normalize(wantLead) * MaxLead;
         }
-        else
+        lead = Vector3.Lerp(lead, wantLead, t);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * MathUtil.Deg2Rad);
+        var focus = at + lead;
+        var goal = focus + Vector3.Transform(Offset, turn);
+        Transform.Position = placed ? Vector3.Lerp(Transform.Position, goal, t) : goal;
+        placed = true;
+        Transform.LookAt(focus + Vector3.Transform(LookOffset, turn));
+    }
+
+    /// <summary>Turns the heading toward the travel, unless the target is coming toward the camera.</summary>
+    private void Steer(Vector3 velocity, float dt)
+    {
+        float speed = velocity.Length();
+        if (TurnSpeed <= 0f || speed < 0.5f || dt <= 0f)
         {
-            float t = 1f - MathF.Exp(-Smoothing * dt);
-            Transform.Position = Vector3.Lerp(Transform.Position, goal, t);
+            return;
         }
-        Transform.LookAt(Target.Position + LookOffset);
+        float travel = MathF.Atan2(velocity.X, velocity.Z) * MathUtil.Rad2Deg;
+        float delta = MathUtil.Wrap360(travel - Heading);
+        if (delta > 180f)
+        {
+            delta -= 360f;
+        }
+        if (MathF.Abs(delta) > 110f)
+        {
+            return;
+        }
+        float rate = TurnSpeed * MathF.Min(1f, speed / FullTurnSpeedAt);
+        float step = Math.Clamp(delta, -rate * dt, rate * dt);
+        Heading = MathUtil.Wrap360(Heading + step);
     }
 }
