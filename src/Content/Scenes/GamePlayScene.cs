@@ -45,7 +45,8 @@ public static class GamePlayScene
             f.Offset = new Vector3(0f, 8.5f, -11.5f);
             f.LookOffset = new Vector3(0f, 0.5f, 5f);
             f.TurnSpeed = 40f;
-            f.LookAhead = 0.7f;
+            f.LookAhead = 0.4f;
+            f.MaxLead = 3f;
         });
 
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
