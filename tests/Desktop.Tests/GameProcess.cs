@@ -165,6 +165,9 @@ internal sealed partial class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Lets the game run on for a while (it may end sooner); true when it has ended.</summary>
+    public bool RunFor(TimeSpan time) => process.WaitForExit(time);
+
     /// <summary>Waits for the end; the exit code, or -1 when it had to be killed at the limit.</summary>
     public int WaitForExit()
     {

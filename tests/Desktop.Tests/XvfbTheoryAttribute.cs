@@ -12,4 +12,17 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
             Skip = "xvfb-run is not installed (Debian package xvfb); the window smoke test needs it";
         }
     }
+
+    /// <summary>Set for tests that start a display of their own and press keys on it: they also need Xvfb itself and libXtst.</summary>
+    public bool NeedsOwnDisplay
+    {
+        get => false;
+        set
+        {
+            if (value && Skip is null && !VirtualDisplay.IsAvailable)
+            {
+                Skip = "Xvfb or libXtst is not installed (Debian packages xvfb, libxtst6); this window test needs its own display";
+            }
+        }
+    }
 }

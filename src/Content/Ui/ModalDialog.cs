@@ -17,8 +17,9 @@ public readonly record struct ModalDialog(SceneObject Root, SceneObject Box)
         var shade = UiFactory.FullPanel(engine, parent, name, Shade);
         var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), BoxColor);
         box.CornerRadius = 24f;
-        UiFactory.Label(engine, box.Owner, "Message", message, new Vector2(0.5f, 0f), new Vector2(0f, 28f + (height - 130f) / 2f),
-            new Vector2(width - 60f, height - 150f), 34f, Color.White);
+        // The message fills the box above the row of buttons.
+        UiFactory.Label(engine, box.Owner, "Message", message, new Vector2(0.5f, 0f), new Vector2(0f, 28f),
+            new Vector2(width - 60f, height - 160f), 34f, Color.White);
         shade.Owner.SetActive(false);
         return new ModalDialog(shade.Owner, box.Owner);
     }
