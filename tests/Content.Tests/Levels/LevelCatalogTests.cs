@@ -11,7 +11,7 @@ public class LevelCatalogTests
     private static readonly HashSet<string> KnownTags = new()
     {
         "Untagged", "PlayerPos", "Player", "Targetforhit", "RandomPoints", "Water", "Bullet",
-        "Civilian", "Civilianidle", "Boat", "Shooter", "Snake",
+        "Civilian", "Civilianidle", "Boat", "Shooter", "Snake", "Tree",
     };
 
     private static readonly Lazy<SceneObject[]> Levels = new(() => LevelCatalog.BuildTemplates(new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) })));
