@@ -119,6 +119,35 @@ public class GamePlaySceneTests
         Assert.Equal(hides, SwampBite.Content.Levels.TreeFade.Hides(eye, croc, new System.Numerics.Vector3(x, 0f, z), 2.8f));
     }
 
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("ReplayButton")]
+    public void After_home_or_replay_from_the_pause_dialog_the_level_behind_the_loading_panel_stands_still_and_pays_nothing(string exit)
+    {
+        var (engine, _) = Start(1, autoplay: true, coins: 40);
+        for (int i = 0; i < 120; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        engine.FindByName("PauseButton")!.GetBehaviour<Button>()!.Press();
+        engine.Frame(1f / 60f);
+        engine.FindByName(exit)!.GetBehaviour<Button>()!.Press();
+        engine.Frame(1f / 60f);
+        var croc = PlayerScript.instance!.Transform;
+        var at = croc.Position;
+        // The continue button waits for the player: the level stays behind the panel meanwhile.
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(Shown(engine, "LoadingPanel"));
+        Assert.Equal(40, engine.Settings.GetInt(PrefKeys.Coins));
+        Assert.Equal(1, engine.Settings.GetInt(PrefKeys.UnlockLevel));
+        Assert.False(Shown(engine, "LevelClearDialog"));
+        Assert.False(Shown(engine, "GameOverDialog"));
+        Assert.True(System.Numerics.Vector3.Distance(at, croc.Position) < 0.5f, "the crocodile moved behind the panel");
+    }
+
     [Fact]
     public void With_no_input_the_game_over_dialog_opens_10000_frames_and_3_s_after_the_start()
     {
