@@ -84,7 +84,9 @@ public sealed partial class Menu_Manager
         {
             return;
         }
-        for (int i = 0; i < BackButtons.Length; i++)
+        // The privacy dialog covers everything until it is answered: nothing behind it is closed.
+        bool privacyOpen = PrivacyPolicyDialog is not null && PrivacyPolicyDialog.ActiveInHierarchy;
+        for (int i = 0; i < BackButtons.Length && !privacyOpen; i++)
         {
             if (BackButtons[i].IsActiveAndEnabled && BackButtons[i].Press())
             {

@@ -127,6 +127,27 @@ public class MenuSettingsTests
     }
 
     [Fact]
+    public void While_the_privacy_dialog_is_open_the_back_key_closes_nothing_and_then_closes_the_daily_rewards()
+    {
+        var run = new MenuRun().Start("MainMenu");
+        Assert.True(run.IsShown("PrivacyPolicyDialog"));
+        Assert.True(run.IsShown("DailyCloseButton"));
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        // The dialog waits for its answer, and nothing behind it closes.
+        Assert.True(run.IsShown("PrivacyPolicyDialog"));
+        Assert.True(run.IsShown("DailyCloseButton"));
+        Assert.Equal("Press Again to Exit", ToastService.Of(run.Engine).Message);
+
+        run.Press("AcceptButton");
+        run.StepSeconds(4);
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.False(run.IsShown("DailyCloseButton"));
+        Assert.False(run.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void The_back_key_leaves_the_store_as_its_back_button_does()
     {
         var run = Menu();
