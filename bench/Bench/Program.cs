@@ -18,6 +18,8 @@ internal static class Program
                 return PhysicsBench.Run(rest);
             case "menu":
                 return MenuBench.Run(rest);
+            case "menuvideo":
+                return MenuVideoBench.Run(rest);
             case "level":
                 return LevelBench.Run(rest);
             case "ads":
@@ -26,7 +28,7 @@ internal static class Program
                 return WindowSoak.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
+                Console.WriteLine("benches: frameloop, settings, render (render needs a display: run it under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

@@ -13,6 +13,7 @@ public static class GameConfigSections
     public static IReadOnlyList<string> Keys { get; } =
     [
         .. WorldClockConfig.Keys, .. CrossPromoConfig.Keys, .. AdsConfig.Keys, .. SandboxAdsConfig.Keys,
+        .. GameServicesConfig.Keys, .. DownloadsConfig.Keys,
     ];
 
     /// <summary>Reads every section once, so a bad value fails at start rather than when first used; throws <see cref="ConfigException"/>.</summary>
@@ -22,5 +23,7 @@ public static class GameConfigSections
         config.Section<CrossPromoConfig>();
         config.Section<AdsConfig>();
         config.Section<SandboxAdsConfig>();
+        config.Section<GameServicesConfig>();
+        config.Section<DownloadsConfig>();
     }
 }

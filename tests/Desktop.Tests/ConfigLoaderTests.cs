@@ -91,6 +91,10 @@ public class ConfigLoaderTests
     [InlineData("{ \"storeDeepLinkPrefix\": \"details\" }", "\"storeDeepLinkPrefix\" must be an absolute URL, got 'details'")]
     [InlineData("{ \"appIdentifier\": \"com.x&evil=1\" }", "\"appIdentifier\" must be a reverse-domain name such as com.example.game, got 'com.x&evil=1'")]
     [InlineData("{ \"useWorldClockApi\": true, \"useWorldClockApi\": false }", "not valid JSON")]
+    [InlineData("{ \"gameServices\": { \"signIn\": \"maybe\" } }", "\"gameServices.signIn\" must be \"succeed\" or \"fail\", got 'maybe'")]
+    [InlineData("{ \"downloads\": { \"maxBytes\": 0 } }", "\"downloads.maxBytes\" must lie between 1 and 4294967296, got 0")]
+    [InlineData("{ \"downloads\": { \"maxBytes\": 10.5 } }", "\"downloads.maxBytes\" must be a whole number, got 10.5")]
+    [InlineData("{ \"downloads\": { \"timeout\": 3 } }", "unknown key \"downloads.timeout\"")]
     public void ABadFileIsOneLineNamingTheFileAndTheProblem(string json, string problem)
     {
         var e = Assert.Throws<BadOptionException>(() => ConfigLoader.Parse(json, "/cfg/swampbite.json"));
@@ -112,6 +116,22 @@ public class ConfigLoaderTests
         Assert.DoesNotContain("line ,", e.Message);
         Assert.DoesNotContain("position :", e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void GameServicesDownloadsAndEmptyPromotionAddressesAreRead()
+    {
+        var config = ConfigLoader.Parse(
+            """{ "gameServices": { "signIn": "fail", "signInSeconds": 0.5 }, "downloads": { "timeoutSeconds": 3, "maxBytes": 1000 }, "crossPromo": { "videoUrl": "" } }""",
+            "c.json");
+
+        Assert.False(config.Section<GameServicesConfig>().SignInSucceeds);
+        Assert.Equal(0.5, config.Section<GameServicesConfig>().SignInSeconds);
+        Assert.Equal(3.0, config.Section<DownloadsConfig>().TimeoutSeconds);
+        Assert.Equal(1000L, config.Section<DownloadsConfig>().MaxBytes);
+        Assert.Equal("", config.Section<CrossPromoConfig>().VideoUrl);
+        Assert.True(new GameConfig().Section<GameServicesConfig>().SignInSucceeds);
+        Assert.Equal(52428800L, new GameConfig().Section<DownloadsConfig>().MaxBytes);
     }
 
     [Fact]

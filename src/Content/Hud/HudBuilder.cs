@@ -22,7 +22,11 @@ public static class HudBuilder
     public static UI_Manager Build(Engine engine, SceneObject loading)
     {
         var canvas = engine.CreateObject("HudCanvas");
-        var hud = canvas.AddBehaviour<UI_Manager>();
+        var hud = canvas.AddBehaviour<UI_Manager>(h =>
+        {
+            h.ClearScoreLeaderboardId = GameServiceIds.ClearScoreLeaderboard;
+            h.LevelsClearedAchievementId = GameServiceIds.LevelsClearedAchievement;
+        });
 
         var joystick = canvas.Engine.CreateObject("Joystick", canvas).AddBehaviour<Joystick>(j => j.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(230f, 230f)));
 

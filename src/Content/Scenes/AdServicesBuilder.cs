@@ -17,7 +17,15 @@ public static class AdServicesBuilder
     {
         bool first = AdsLoader.instance is not { } live || live.IsDestroyed || live.Engine != engine;
         var obj = engine.CreateObject("AdsLoader");
-        var loader = obj.AddBehaviour<AdsLoader>();
+        // The game services ride on the same object: the player signs in once, at the first scene.
+        var leaderBoard = obj.AddBehaviour<LeaderBoard>();
+        var promo = engine.Config.Section<CrossPromoConfig>();
+        var loader = obj.AddBehaviour<AdsLoader>(a =>
+        {
+            a.leaderBoard = leaderBoard;
+            a.EnableVideoCrossPromotion = !string.IsNullOrEmpty(promo.VideoUrl);
+            a.EnableFullscreenCrossPromotion = !string.IsNullOrEmpty(promo.FullscreenUrl);
+        });
         obj.AddBehaviour<OnRewardedComplete>();
         if (!first)
         {

@@ -68,6 +68,9 @@ public static class MainMenuScene
         more.Pivot = Vector2.One;
 
         var dialogs = MenuDialogsBuilder.Build(engine, canvas, menu);
+        GameServicesButtons.Build(engine, canvas, menu);
+        PromoBuilder.Page(engine, canvas, menu);
+        PromoBuilder.Video(engine, canvas, menu);
         var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => quitDialog.SetActive(true));
         quit.Pivot = new Vector2(0f, 1f);
 
@@ -81,6 +84,7 @@ public static class MainMenuScene
         });
 
         var daily = DailyRewardPanelBuilder.Build(engine, null);
+        PromoBuilder.Window(engine, menu);
         var privacy = MenuDialogsBuilder.PrivacyPolicy(engine, menu);
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
 

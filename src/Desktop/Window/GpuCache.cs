@@ -229,10 +229,14 @@ internal sealed unsafe class GpuCache : IDisposable
             };
             gpu.Texture = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Smooth)
+        if (texture.Smooth && texture.Mipmaps)
         {
             Raylib.GenTextureMipmaps(ref gpu.Texture);
             Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
+        }
+        else if (texture.Smooth)
+        {
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
         }
         else
         {

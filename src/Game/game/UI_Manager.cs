@@ -31,6 +31,10 @@ public sealed class UI_Manager : Behaviour
     public SceneObject? PauseDialog;
     public SceneObject? GameOverDialog;
     public SceneObject? LevelClearDialog;
+
+    /// <summary>Where a cleared level's earning is posted, and the achievement each clear advances; set by the scene.</summary>
+    public string? ClearScoreLeaderboardId;
+    public string? LevelsClearedAchievementId;
     public Text? Clear_TKill;
     public Text? Over_TKill;
     public Text? Clear_earning;
@@ -204,6 +208,7 @@ public sealed class UI_Manager : Behaviour
             Clear_earning.Value = earning.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         LevelClearDialog?.SetActive(true);
+        PostClear(earning);
         int unlock = settings.GetInt(PrefKeys.UnlockLevel);
         int unlocked = LevelRules.UnlockAfterClear(settings.GetInt(PrefKeys.LevelNo), unlock);
         if (unlocked != unlock)
@@ -211,6 +216,22 @@ public sealed class UI_Manager : Behaviour
             settings.SetInt(PrefKeys.UnlockLevel, unlocked);
         }
         CallLater(nameof(soundwait), 2f);
+    }
+
+    private void PostClear(int score)
+    {
+        if (AdsLoader.instance is not { } ads)
+        {
+            return;
+        }
+        if (ClearScoreLeaderboardId is not null)
+        {
+            ads.PostScoreToLeaderboard(ClearScoreLeaderboardId, score);
+        }
+        if (LevelsClearedAchievementId is not null)
+        {
+            ads.PostAchievementIncrement(LevelsClearedAchievementId, 1);
+        }
     }
 
     public void GameOver()

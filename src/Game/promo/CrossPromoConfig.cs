@@ -17,6 +17,10 @@ public sealed class CrossPromoConfig : IConfigSection<CrossPromoConfig>
 
     public bool LogOn { get; init; } = true;
 
+    /// <summary>An http or https address, or the empty text, which switches that variant off.</summary>
+    private static string? Address(ConfigValues section, string key) =>
+        section.String(key, nullable: true) is "" ? "" : section.Url(key, webOnly: true, nullable: true);
+
     public static CrossPromoConfig Read(ConfigValues values)
     {
         var defaults = new CrossPromoConfig();
@@ -27,9 +31,9 @@ public sealed class CrossPromoConfig : IConfigSection<CrossPromoConfig>
         section.CheckKeys(SectionKeys);
         return new CrossPromoConfig
         {
-            SelfUrl = section.Url("selfUrl", webOnly: true, nullable: true) ?? defaults.SelfUrl,
-            FullscreenUrl = section.Url("fullscreenUrl", webOnly: true, nullable: true) ?? defaults.FullscreenUrl,
-            VideoUrl = section.Url("videoUrl", webOnly: true, nullable: true) ?? defaults.VideoUrl,
+            SelfUrl = Address(section, "selfUrl") ?? defaults.SelfUrl,
+            FullscreenUrl = Address(section, "fullscreenUrl") ?? defaults.FullscreenUrl,
+            VideoUrl = Address(section, "videoUrl") ?? defaults.VideoUrl,
             LogOn = section.Bool("logOn") ?? defaults.LogOn,
         };
     }

@@ -26,6 +26,25 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) or blocky (nearest) sampling when scaled.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Smooth textures get mipmaps for drawing small; pictures shown near their size and video frames do without.</summary>
+    public bool Mipmaps { get; set; } = true;
+
+    /// <summary>
+    /// Takes a new picture of the same size without copying it (video frames) and gives back the
+    /// array it held, for the caller to reuse.
+    /// </summary>
+    public byte[] SwapPixels(byte[] rgba)
+    {
+        if (rgba.Length != Pixels.Length)
+        {
+            throw new ArgumentException($"A {Width}×{Height} texture needs {Pixels.Length} bytes, not {rgba.Length}.");
+        }
+        var previous = Pixels;
+        Pixels = rgba;
+        MarkChanged();
+        return previous;
+    }
+
     /// <summary>
     /// Replaces the picture with one decoded from PNG (or JPEG, BMP, TGA) bytes. On bad bytes the
     /// texture stays as it was and false comes back with the reason.

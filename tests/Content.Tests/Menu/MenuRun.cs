@@ -13,7 +13,7 @@ internal sealed class MenuRun
 {
     public const float Dt = 1f / 60f;
 
-    public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null, bool networkUp = true)
+    public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null, bool networkUp = true, GameConfig? config = null)
     {
         // Each test is a fresh launch: nothing of an earlier test's run survives in the process.
         WorldClockBuilder.Reset();
@@ -25,7 +25,7 @@ internal sealed class MenuRun
             DataDirectory = dataDirectory,
             Offline = offline,
             NetworkProbe = new FixedNetwork(networkUp),
-            Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
+            Config = config ?? new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
         });
         Engine.Services.Set<IDeviceClock>(new TestDeviceClock(now ?? new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local)));
         settings?.Invoke(Engine.Settings);

@@ -1,0 +1,109 @@
+using System.Globalization;
+using SwampBite.Platform;
+
+namespace SwampBite.Game;
+
+/// <summary>
+/// The cache files of one promotion variant in the application's data directory: the descriptor,
+/// and per item number a picture (and, for the video variant, a clip). Files are replaced by
+/// writing beside them and renaming, so a crash never leaves half a descriptor behind.
+/// </summary>
+public sealed class CrossPromoFiles
+{
+    private readonly string folder;
+    private readonly string descriptorName;
+    private readonly string imagePrefix;
+    private readonly string? videoPrefix;
+
+    public CrossPromoFiles(string folder, string descriptorName, string imagePrefix, string? videoPrefix = null)
+    {
+        this.folder = folder;
+        this.descriptorName = descriptorName;
+        this.imagePrefix = imagePrefix;
+        this.videoPrefix = videoPrefix;
+    }
+
+    public string GetSettingsFilePath() => Path.Combine(folder, descriptorName);
+
+    public string GetImagePath(int index) => Path.Combine(folder, imagePrefix + index.ToString(CultureInfo.InvariantCulture) + ".png");
+
+    public string GetVideoPath(int index) =>
+        Path.Combine(folder, (videoPrefix ?? throw new InvalidOperationException("this variant keeps no clips")) + index.ToString(CultureInfo.InvariantCulture) + ".mp4");
+
+    public bool ConfigFileExists() => File.Exists(GetSettingsFilePath());
+
+    /// <summary>The picture at the path, decoded here on the calling thread; null when there is no file or it does not decode.</summary>
+    public static Texture? LoadPNG(string filePath)
+    {
+        if (!File.Exists(filePath))
+        {
+            return null;
+        }
+        try
+        {
+            return Texture.FromImage(File.ReadAllBytes(filePath), out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A sprite over the whole texture, without mipmaps.</summary>
+    public static Sprite SpriteFromTex2d(Texture tex)
+    {
+        tex.Mipmaps = false;
+        return new Sprite(tex);
+    }
+
+    public Sprite? GetSprite(int index) => LoadPNG(GetImagePath(index)) is { } tex ? SpriteFromTex2d(tex) : null;
+
+    public Texture? GetTexture(int index) => LoadPNG(GetImagePath(index));
+
+    /// <summary>Replaces the file at path with bytes; false (with the reason) when it cannot be written.</summary>
+    public static bool TryWrite(string path, byte[] bytes, out string error)
+    {
+        string temp = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover part file is replaced by the next write.
+        }
+    }
+
+    public static void DeleteIfExists(string path, Log log)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(CrossPromoText.Prefix + "could not delete " + path + ": " + e.Message);
+        }
+    }
+}

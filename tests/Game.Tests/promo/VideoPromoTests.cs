@@ -1,0 +1,172 @@
+using SwampBite.Platform;
+using SwampBite.TestSupport;
+using Xunit;
+
+namespace SwampBite.Game.Tests.promo;
+
+/// <summary>The video promotion with real clips that the test makes with ffmpeg, played through ffmpeg.</summary>
+public class VideoPromoTests
+{
+    private static async Task<(PromoRun Run, VideoCrossPromotionHandler Handler)> Start(PromoData data, float timeToShowSkip, byte[] clip, params string?[] flags)
+    {
+        data.Server.Serve("/apps.json", data.VideoDescriptor(1, clip, flags));
+        var run = new PromoRun(data.Path);
+        var handler = run.AddVideo(data.DescriptorUrl, timeToShowSkip);
+        bool anySmall = flags.Any(f => f != "Yes");
+        await run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && PassDone(run, handler, flags) &&
+            (!anySmall || handler.PromoVideoImage!.Owner.ActiveSelf));
+        return (run, handler);
+    }
+
+    /// <summary>The pass fetched every clip and picture it wants (or logged their failure).</summary>
+    private static bool PassDone(PromoRun run, VideoCrossPromotionHandler handler, string?[] flags)
+    {
+        int wanted = 0;
+        int done = 0;
+        for (int i = 0; i < flags.Length; i++)
+        {
+            wanted += flags[i] == "Yes" ? 2 : 1;
+            done += File.Exists(handler.Files.GetVideoPath(i)) ? 1 : 0;
+            done += flags[i] == "Yes" && File.Exists(handler.Files.GetImagePath(i)) ? 1 : 0;
+        }
+        return done + run.Count(CrossPromoText.VideosFailed) + run.Count(CrossPromoText.ImageFailed) == wanted && !handler.IsDownloading;
+    }
+
+    [FfmpegFact]
+    public async Task TheFullScreenClipShowsSkipAfterItsTimeThenEndsOnThePictureAndItsCloseButton()
+    {
+        using var data = new PromoData();
+        var (run, handler) = await Start(data, timeToShowSkip: 1f, TestClip.Mp4(seconds: 2, fps: 10), "Yes");
+        Assert.True(File.Exists(data.File("VideoCrossPromo_0.mp4")));
+        Assert.True(File.Exists(data.File("ImageCrossPromo_0.png")));
+        // The only item is full-screen only: no small clip.
+        Assert.False(handler.PromoVideoImage!.Owner.ActiveSelf);
+
+        var dispatcher = run.Engine.CreateObject("AdsLoader").AddBehaviour<AdsLoader>(a => a.EnableVideoCrossPromotion = true);
+        run.Step();
+        dispatcher.ShowVideoCrosspromotion();
+        var player = handler.FullScreenPromoPlayer!;
+        var skip = handler.FullScreenPromoSkipButton!.Owner;
+        var close = handler.FullScreenAdCloseButton!.Owner;
+        Assert.True(handler.FullScreenVideoPromoImage!.Owner.ActiveSelf);
+        Assert.Same(player.TargetTexture, handler.FullScreenVideoPromoImage.Texture);
+
+        double timeWhenSkipShowed = -1;
+        double timeBefore = 0;
+        await run.Until(() =>
+        {
+            if (skip.ActiveSelf && timeWhenSkipShowed < 0)
+            {
+                timeWhenSkipShowed = player.PlaybackTime;
+                Assert.True(timeBefore <= 1.0, $"skip came late: {timeBefore} s had passed a frame earlier");
+            }
+            Assert.False(skip.ActiveSelf && player.PlaybackTime <= 1.0);
+            timeBefore = player.PlaybackTime;
+            return close.ActiveSelf;
+        });
+
+        Assert.True(timeWhenSkipShowed > 1.0);
+        Assert.False(skip.ActiveSelf);
+        Assert.False(handler.isFullScreenPlaying);
+        Assert.Equal(19, player.Frame);
+        Assert.Equal(20, player.FrameCount);
+        Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage.Texture);
+        Assert.Equal((8, 4), (handler.FullScreenTexture!.Width, handler.FullScreenTexture.Height));
+        Assert.Equal(0, ClipDecoder.RunningProcesses);
+
+        handler.FullScreenVideoPromoImage.Owner.GetBehaviour<Button>()!.Press();
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.clip.app0"], run.Launcher.Opened);
+        handler.CloseFullScreenAd();
+        Assert.False(handler.FullScreenVideoPromoImage.Owner.ActiveSelf);
+    }
+
+    [FfmpegFact]
+    public async Task WithoutFfmpegOnThePathTheClipIsOneLineAndTheFlowGoesOnToTheEndCard()
+    {
+        using var data = new PromoData();
+        byte[] clip = TestClip.Mp4(seconds: 1, fps: 10);
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        var empty = Directory.CreateTempSubdirectory("swampbite-nopath-");
+        Environment.SetEnvironmentVariable("PATH", empty.FullName);
+        try
+        {
+            var (run, handler) = await Start(data, timeToShowSkip: 1f, clip, "Yes", "No");
+            // The small clip of the "No" item could not start either: one line for it.
+            await run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
+            Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
+            Assert.Contains("ffprobe is not installed", run.Log.Lines.Single(l => l.Text.StartsWith("VideoPlayer:", StringComparison.Ordinal)).Text);
+
+            handler.PlayFullScreenPromoVideo();
+            await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+            // The picture decodes off the main thread and lands on the end card when it is ready.
+            await run.Until(() => handler.FullScreenVideoPromoImage!.Texture is not null);
+            Assert.Equal(2, run.Count("VideoPlayer: cannot play"));
+            Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
+            Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            empty.Delete();
+        }
+    }
+
+    [FfmpegFact]
+    public async Task ADamagedClipEndsAtOnceOnTheEndCard()
+    {
+        using var data = new PromoData();
+        var (run, handler) = await Start(data, timeToShowSkip: 1f, "not a clip at all"u8.ToArray(), "Yes");
+
+        handler.PlayFullScreenPromoVideo();
+        await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
+        Assert.Equal(0, ClipDecoder.RunningProcesses);
+    }
+
+    [FfmpegFact]
+    public async Task TheSmallClipLoopsUntilItsObjectGoesAndSkippingShowsTheEndCardAtOnce()
+    {
+        using var data = new PromoData();
+        var (run, handler) = await Start(data, timeToShowSkip: 5f, TestClip.Mp4(seconds: 1, fps: 10), "No", null);
+        var small = handler.CrossPromoVideoPlayer!;
+        Assert.True(handler.PromoVideoImage!.Owner.ActiveSelf);
+        // Looping: the clip's time comes round again instead of ending.
+        double longest = 0;
+        bool wrapped = false;
+        await run.Until(() =>
+        {
+            wrapped |= longest > 0.5 && small.PlaybackTime < longest;
+            longest = Math.Max(longest, small.PlaybackTime);
+            return wrapped;
+        });
+        Assert.False(small.IsEnded);
+        Assert.True(small.IsPlaying);
+
+        // Only the unflagged item may play full-screen.
+        handler.PlayFullScreenPromoVideo();
+        Assert.EndsWith("VideoCrossPromo_1.mp4", handler.FullScreenPromoPlayer!.Url);
+        run.Step();
+        handler.StopFullScreenVideoPromo();
+        Assert.True(handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
+        // The unflagged item has no picture: the end card is empty.
+        await run.Until(() => !handler.isFullScreenPlaying && run.Engine.MainThread.Pending == 0 && BackgroundWork.For(run.Engine).Count <= 1);
+        Assert.Null(handler.FullScreenVideoPromoImage!.Texture);
+
+        run.Engine.Destroy(handler.Owner);
+        run.Step();
+        Assert.Equal(0, ClipDecoder.RunningProcesses);
+    }
+
+    [Fact]
+    public void AnEmptyAddressSwitchesThePromotionOff()
+    {
+        using var data = new PromoData();
+        var run = new PromoRun(data.Path);
+        var handler = run.AddVideo("");
+        run.Step(2);
+        Assert.False(handler.Owner.ActiveSelf);
+        Assert.Equal(1, run.Count(CrossPromoText.VideoDisabled));
+        Assert.Equal(0, data.Server.TotalHits);
+    }
+}

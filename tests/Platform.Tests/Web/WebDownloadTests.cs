@@ -1,0 +1,69 @@
+using Xunit;
+
+namespace SwampBite.Platform.Tests.Web;
+
+public class WebDownloadTests
+{
+    private static Engine NewEngine(long maxBytes = 1000, double timeoutSeconds = 5, bool offline = false) => new(new EngineOptions
+    {
+        Log = new Log(new MemoryLogSink()),
+        Offline = offline,
+        Config = new GameConfig().With(new DownloadsConfig { MaxBytes = maxBytes, TimeoutSeconds = timeoutSeconds }),
+    });
+
+    private static async Task<WebDownload> Run(Engine engine, string? url)
+    {
+        var download = WebDownload.Start(engine, url);
+        for (int i = 0; i < 100 && !download.IsDone; i++)
+        {
+            await BackgroundWork.For(engine).WhenAny(TimeSpan.FromSeconds(10));
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(download.IsDone);
+        return download;
+    }
+
+    [Theory]
+    [InlineData(null, "the address is empty")]
+    [InlineData("", "the address is empty")]
+    [InlineData("file:///etc/passwd", "not an http or https address")]
+    [InlineData("ftp://127.0.0.1/x", "not an http or https address")]
+    [InlineData("apps.json", "not an http or https address")]
+    public async Task AddressesThatAreNotWebAddressesFailWithoutARequest(string? url, string error)
+    {
+        var download = await Run(NewEngine(), url);
+        Assert.Equal(error, download.Error);
+        Assert.Null(download.Bytes);
+        Assert.Equal("", download.Text);
+    }
+
+    [Theory]
+    [InlineData(200, "\uFEFF{\"a\":1}", 1000, null)]
+    [InlineData(200, "0123456789", 10, null)]
+    [InlineData(200, "0123456789!", 10, "the answer is larger than 10 bytes")]
+    [InlineData(404, "gone", 1000, "HTTP 404 Test")]
+    public async Task TheBodyComesWholeUnderTheCapAndOtherwiseFails(int status, string body, long cap, string? error)
+    {
+        using var server = new TestHttpServer { Status = status, Body = body };
+        var download = await Run(NewEngine(maxBytes: cap), server.Url);
+        Assert.Equal(error, download.Error);
+        Assert.Equal(error is null ? body.TrimStart('\uFEFF') : "", download.Text);
+    }
+
+    [Fact]
+    public async Task AServerThatNeverAnswersFailsAfterTheTimeOut()
+    {
+        using var server = new TestHttpServer { Hang = true };
+        var download = await Run(NewEngine(timeoutSeconds: 0.3), server.Url);
+        Assert.Equal("no complete answer within 0.3 s", download.Error);
+    }
+
+    [Fact]
+    public async Task OfflineNothingIsRequested()
+    {
+        using var server = new TestHttpServer();
+        var download = await Run(NewEngine(offline: true), server.Url);
+        Assert.Equal("the internet is not reachable", download.Error);
+        Assert.Equal(0, server.Requests);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace SwampBite.TestSupport;
+
+/// <summary>What the promotion server does for one path.</summary>
+public enum Answer
+{
+    Body,
+    NotFound,
+    Stall,
+    Reset,
+    Endless,
+}
+
+/// <summary>
+/// A publisher's server of the test's own on 127.0.0.1: serves set bodies by path, and on request
+/// stalls, resets the connection, or streams an endless body. Counts requests per path.
+/// </summary>
+public sealed class PromoServer : IDisposable
+{
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stop = new();
+    private readonly ConcurrentDictionary<string, (Answer Kind, byte[] Body)> routes = new();
+    private readonly ConcurrentDictionary<string, int> hits = new();
+    private long endlessBytesSent;
+
+    public PromoServer()
+    {
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public string Base => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+
+    public string Url(string path) => Base + path;
+
+    /// <summary>Bytes written of endless bodies before the client hung up.</summary>
+    public long EndlessBytesSent => Interlocked.Read(ref endlessBytesSent);
+
+    public void Serve(string path, string text) => routes[path] = (Answer.Body, Encoding.UTF8.GetBytes(text));
+
+    public void Serve(string path, byte[] body) => routes[path] = (Answer.Body, body);
+
+    public void Set(string path, Answer kind) => routes[path] = (kind, Array.Empty<byte>());
+
+    public int Hits(string path) => hits.TryGetValue(path, out int n) ? n : 0;
+
+    public int TotalHits
+    {
+        get
+        {
+            int total = 0;
+            foreach (var pair in hits)
+            {
+                total += pair.Value;
+            }
+            return total;
+        }
+    }
+
+    private async Task AcceptLoop()
+    {
+        try
+        {
+            while (true)
+            {
+                var client = await listener.AcceptTcpClientAsync(stop.Token);
+                _ = Handle(client);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private async Task Handle(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                string path = await ReadPath(stream);
+                hits.AddOrUpdate(path, 1, static (_, n) => n + 1);
+                var (kind, body) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>());
+                switch (kind)
+                {
+                    case Answer.Stall:
+                        await Task.Delay(Timeout.Infinite, stop.Token);
+                        break;
+                    case Answer.Reset:
+                        client.LingerState = new LingerOption(true, 0);
+                        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 5000\r\n\r\nhalf"), stop.Token);
+                        client.Client.Close(0);
+                        break;
+                    case Answer.Endless:
+                        await WriteHead(stream, 200, "OK", null);
+                        var chunk = new byte[64 * 1024];
+                        for (long sent = 0; sent < 100L * 1024 * 1024; sent += chunk.Length)
+                        {
+                            await stream.WriteAsync(chunk, stop.Token);
+                            Interlocked.Add(ref endlessBytesSent, chunk.Length);
+                        }
+                        break;
+                    case Answer.NotFound:
+                        await WriteHead(stream, 404, "Not Found", 0);
+                        break;
+                    default:
+                        await WriteHead(stream, 200, "OK", body.Length);
+                        await stream.WriteAsync(body, stop.Token);
+                        break;
+                }
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+            }
+        }
+    }
+
+    private async Task WriteHead(NetworkStream stream, int status, string reason, long? length)
+    {
+        string head = $"HTTP/1.1 {status} {reason}\r\n" + (length is long n ? $"Content-Length: {n}\r\n" : "") + "Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
+    }
+
+    private async Task<string> ReadPath(NetworkStream stream)
+    {
+        var seen = new List<byte>();
+        var one = new byte[1];
+        while (!(seen.Count >= 4 && seen[^4] == '\r' && seen[^3] == '\n' && seen[^2] == '\r' && seen[^1] == '\n'))
+        {
+            if (await stream.ReadAsync(one, stop.Token) == 0)
+            {
+                throw new IOException("connection closed before the request ended");
+            }
+            seen.Add(one[0]);
+        }
+        string line = Encoding.ASCII.GetString(seen.ToArray()).Split("\r\n")[0];
+        return line.Split(' ')[1];
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+        stop.Dispose();
+    }
+}

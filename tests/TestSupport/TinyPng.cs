@@ -1,0 +1,60 @@
+using System.IO.Compression;
+
+namespace SwampBite.TestSupport;
+
+/// <summary>Small solid-colour RGBA PNG files, so a test can tell the pictures apart by colour.</summary>
+public static class TinyPng
+{
+    public static byte[] Solid(int width, int height, byte r, byte g, byte b)
+    {
+        var raw = new byte[height * (1 + width * 4)];
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * (1 + width * 4);
+            for (int x = 0; x < width; x++)
+            {
+                int p = row + 1 + x * 4;
+                raw[p] = r;
+                raw[p + 1] = g;
+                raw[p + 2] = b;
+                raw[p + 3] = 255;
+            }
+        }
+        using var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            zs.Write(raw);
+        }
+        using var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        byte[] header = [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0];
+        Chunk(png, "IHDR"u8.ToArray(), header);
+        Chunk(png, "IDAT"u8.ToArray(), z.ToArray());
+        Chunk(png, "IEND"u8.ToArray(), []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, byte[] type, byte[] data)
+    {
+        s.Write(BigEndian((uint)data.Length));
+        s.Write(type);
+        s.Write(data);
+        s.Write(BigEndian(Crc([.. type, .. data])));
+    }
+
+    private static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    private static uint Crc(byte[] data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+}
