@@ -156,7 +156,7 @@ public static class PromoBuilder
     {
         var none = new Color(1f, 1f, 1f, 0f);
         button.NormalColor = none;
-        button.HoverColor = new Color(1f, 1f, 1f, 0.08f);
+        button.HoverColor = none;
         button.PressedColor = new Color(0f, 0f, 0f, 0.15f);
     }
 

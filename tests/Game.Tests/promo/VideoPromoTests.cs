@@ -158,6 +158,23 @@ public class VideoPromoTests
         Assert.Equal(0, ClipDecoder.RunningProcesses);
     }
 
+    [FfmpegFact]
+    public async Task LeavingTheSceneEndsTheClipsProcess()
+    {
+        using var data = new PromoData();
+        data.Server.Serve("/apps.json", data.VideoDescriptor(1, TestClip.Mp4(seconds: 1, fps: 10), "No"));
+        var run = new PromoRun(data.Path);
+        VideoCrossPromotionHandler? handler = null;
+        run.Engine.Scenes.Register("Menu", _ => handler = run.AddVideo(data.DescriptorUrl));
+        run.Engine.Scenes.Register("Other", e => e.CreateObject("Nothing"));
+        run.Engine.Scenes.LoadNow("Menu");
+        await run.Until(() => handler!.CrossPromoVideoPlayer!.IsPlaying && ClipDecoder.RunningProcesses == 1);
+
+        run.Engine.Scenes.LoadNow("Other");
+        run.Step(2);
+        Assert.Equal(0, ClipDecoder.RunningProcesses);
+    }
+
     [Fact]
     public void AnEmptyAddressSwitchesThePromotionOff()
     {
