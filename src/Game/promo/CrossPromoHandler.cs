@@ -145,7 +145,7 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         EndDownload();
         if (logAddress)
         {
-            Engine.Log.Info(url ?? "");
+            Engine.Log.Info(UrlText.ForLog(url ?? ""));
         }
         if (download.Error is not null)
         {
