@@ -13,13 +13,13 @@ public class PromoWindowTests
 {
     [XvfbTheory]
     [InlineData("page")]
-    [InlineData("video")]
-    public void TheMenuShowsThePromotionsInTheWindow(string what)
+    public void TheMenuShowsThePromotionPageInTheWindow(string what) => Run(what);
+
+    [XvfbClipFact]
+    public void TheFullScreenClipCoversTheMenuInTheWindow() => Run("video");
+
+    private static void Run(string what)
     {
-        if (what == "video" && !FfmpegInstalled())
-        {
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("swampbite-promo-window-");
         using var server = new PromoFiles();
         try
@@ -82,8 +82,6 @@ public class PromoWindowTests
 
     private static bool Near((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) < 40 && Math.Abs(a.G - b.G) < 40 && Math.Abs(a.B - b.B) < 40;
-
-    private static bool FfmpegInstalled() => XvfbRun.Find("ffmpeg") is not null;
 
     private static byte[] GreenClip(string folder)
     {
