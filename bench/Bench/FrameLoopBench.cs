@@ -37,6 +37,16 @@ internal static class FrameLoopBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
+        var engine = Build(2000);
+        var (msPerFrame, bytesPerFrame) = FrameMeasure.Run(engine, frames);
+        Console.WriteLine($"frame loop: {frames} frames, 1000 behaviours, {engine.Calls.Count} pending delayed calls, {engine.Tasks.Count} live tasks");
+        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {bytesPerFrame:F2} bytes allocated per frame");
+        return 0;
+    }
+
+    /// <summary>The bench's world, stepped warmFrames frames.</summary>
+    internal static Engine Build(int warmFrames)
+    {
         var engine = new Engine(new EngineOptions { Log = new Log() });
         engine.Scenes.Register("Bench", e =>
         {
@@ -55,14 +65,10 @@ internal static class FrameLoopBench
         }
 
         const float dt = Engine.FrameSeconds;
-        for (int i = 0; i < 2000; i++)
+        for (int i = 0; i < warmFrames; i++)
         {
             engine.Frame(dt);
         }
-
-        var (msPerFrame, bytesPerFrame) = FrameMeasure.Run(engine, frames);
-        Console.WriteLine($"frame loop: {frames} frames, 1000 behaviours, {engine.Calls.Count} pending delayed calls, {engine.Tasks.Count} live tasks");
-        Console.WriteLine($"mean {msPerFrame:F4} ms per frame, {bytesPerFrame:F2} bytes allocated per frame");
-        return 0;
+        return engine;
     }
 }

@@ -13,11 +13,11 @@ namespace SwampBite.Bench;
 /// </summary>
 internal static class PhysicsBench
 {
-    private const float Half = 100f;
+    internal const float Half = 100f;
     private const float Dt = Engine.FrameSeconds;
 
     /// <summary>Walks to random points of the level, picking the next one on arrival.</summary>
-    private sealed class Wanderer : Behaviour
+    internal sealed class Wanderer : Behaviour
     {
         public NavAgent Agent = null!;
 
@@ -50,7 +50,7 @@ internal static class PhysicsBench
         return 0;
     }
 
-    private static Engine Level(out NavGrid grid)
+    internal static Engine Level(out NavGrid grid)
     {
         var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 11 });
         var r = engine.Random;
@@ -177,6 +177,41 @@ internal static class PhysicsBench
 
     private static void PhysicsStep()
     {
+        var movers = BuildMovers();
+        const int Steps = 1000;
+        for (int i = 0; i < 100; i++)
+        {
+            movers.Step();
+        }
+        var watch = new Stopwatch();
+        for (int i = 0; i < Steps; i++)
+        {
+            movers.Move();
+            watch.Start();
+            movers.Physics.Step(movers.Engine);
+            watch.Stop();
+        }
+        Console.WriteLine($"physics step, 1,000 moving + 1,000 still colliders: {watch.Elapsed.TotalMilliseconds / Steps:F3} ms per step, {movers.Physics.ContactCount} trigger contacts");
+    }
+
+    /// <summary>1,000 capsules that drift back and forth over the level, each step a little.</summary>
+    internal sealed class Movers(Engine engine, List<SceneObject> objects, Vector3[] steps)
+    {
+        public Engine Engine => engine;
+
+        public PhysicsWorld Physics { get; } = PhysicsWorld.Of(engine);
+
+        public void Move() => PhysicsBench.Move(objects, steps);
+
+        public void Step()
+        {
+            Move();
+            Physics.Step(engine);
+        }
+    }
+
+    internal static Movers BuildMovers()
+    {
         var engine = Level(out _);
         var r = engine.Random;
         var movers = new List<SceneObject>();
@@ -191,28 +226,13 @@ internal static class PhysicsBench
             });
             movers.Add(mover);
         }
-        var physics = PhysicsWorld.Of(engine);
         engine.Frame(Dt);
         var steps = new Vector3[movers.Count];
         for (int i = 0; i < steps.Length; i++)
         {
             steps[i] = new Vector3(r.Range(-0.1f, 0.1f), 0f, r.Range(-0.1f, 0.1f));
         }
-        const int Steps = 1000;
-        for (int i = 0; i < 100; i++)
-        {
-            Move(movers, steps);
-            physics.Step(engine);
-        }
-        var watch = new Stopwatch();
-        for (int i = 0; i < Steps; i++)
-        {
-            Move(movers, steps);
-            watch.Start();
-            physics.Step(engine);
-            watch.Stop();
-        }
-        Console.WriteLine($"physics step, 1,000 moving + 1,000 still colliders: {watch.Elapsed.TotalMilliseconds / Steps:F3} ms per step, {physics.ContactCount} trigger contacts");
+        return new Movers(engine, movers, steps);
     }
 
     private static void Move(List<SceneObject> movers, Vector3[] steps)

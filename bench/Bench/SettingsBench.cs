@@ -16,13 +16,8 @@ internal static class SettingsBench
         var folder = Directory.CreateTempSubdirectory("swampbite-bench-");
         try
         {
-            var engine = new Engine(new EngineOptions { DataDirectory = folder.FullName, Log = new Log() });
+            var engine = Build(folder.FullName);
             var settings = engine.Settings;
-            for (int i = 0; i < 25; i++)
-            {
-                settings.SetInt("key" + i, i);
-            }
-            settings.SetString("IsFreeCash", "Yes");
 
             const float dt = Engine.FrameSeconds;
             int sink = 0;
@@ -61,7 +56,20 @@ internal static class SettingsBench
         }
     }
 
-    private static int PerFrame(Engine engine)
+    /// <summary>An engine on a data folder with 25 integer keys and one string key.</summary>
+    internal static Engine Build(string folder)
+    {
+        var engine = new Engine(new EngineOptions { DataDirectory = folder, Log = new Log() });
+        var settings = engine.Settings;
+        for (int i = 0; i < 25; i++)
+        {
+            settings.SetInt("key" + i, i);
+        }
+        settings.SetString("IsFreeCash", "Yes");
+        return engine;
+    }
+
+    internal static int PerFrame(Engine engine)
     {
         var settings = engine.Settings;
         settings.SetInt("UnlockLevel", 15);

@@ -38,6 +38,11 @@ internal sealed class ObjectWorld
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Objects made so far (live and template), and destroy queues flushed so far: benches tell event frames apart by them.</summary>
+    public long Created { get; private set; }
+
+    public long DestroyedCount { get; private set; }
+
     public IReadOnlyList<Behaviour> AllBehaviours => all;
 
     public bool Constructing => constructionDepth > 0;
@@ -47,6 +52,7 @@ internal sealed class ObjectWorld
     public SceneObject Create(string name, SceneObject? parent, bool template)
     {
         bool isTemplate = template || (parent?.IsTemplate ?? false);
+        Created++;
         var obj = new SceneObject(engine, name, isTemplate)
         {
             SceneName = engine.Scenes.ActiveSceneName,
@@ -468,6 +474,7 @@ internal sealed class ObjectWorld
     /// <summary>The destroy phase: everything destroyed this frame goes now.</summary>
     public void FlushDestroyed()
     {
+        DestroyedCount += behaviourDestroyQueue.Count + destroyQueue.Count;
         // Index loops: destroyed steps may destroy more, which then goes in this same phase.
         for (int i = 0; i < behaviourDestroyQueue.Count; i++)
         {

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using SwampBite.Content;
+using SwampBite.Game;
+using SwampBite.Platform;
+
+namespace SwampBite.Bench;
+
+/// <summary>
+/// One level under the autoplay pilot, headless at 1/60 s a frame, after warm-up rounds that let the
+/// JIT finish: the time of each frame while the crocodile hunts (before the kill goal is reached)
+/// apart from the frames after the win, and the bytes each hunting frame allocates. A frame with a
+/// bite, a shot or a spawned body is an event; the others are the steady state, which should
+/// allocate nothing.
+/// </summary>
+internal static class HuntMeasure
+{
+    public sealed record Result(int Level, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros,
+        long AfterWinFrames, double MeanAfterWinMicros, long SteadyFrames, double SteadyBytesPerFrame, long SteadyAllocatingFrames,
+        long EventFrames, double EventBytesPerFrame);
+
+    public static Result Run(int level, int warmRounds, int rounds)
+    {
+        for (int i = 0; i < warmRounds; i++)
+        {
+            Round(level, 1000 + i, null);
+        }
+        var acc = new Accumulator();
+        int won = 0;
+        for (int i = 0; i < rounds; i++)
+        {
+            won += Round(level, i + 1, acc) ? 1 : 0;
+        }
+        return new Result(level, rounds, won, acc.Hunt.Count, Stats.Median(acc.Hunt), Mean(acc.Hunt),
+            acc.AfterWin.Count, Mean(acc.AfterWin), acc.SteadyFrames, acc.SteadyFrames == 0 ? 0 : (double)acc.SteadyBytes / acc.SteadyFrames,
+            acc.SteadyAllocating, acc.EventFrames, acc.EventFrames == 0 ? 0 : (double)acc.EventBytes / acc.EventFrames);
+    }
+
+    private sealed class Accumulator
+    {
+        public readonly List<double> Hunt = new();
+        public readonly List<double> AfterWin = new();
+        public long SteadyFrames, SteadyBytes, SteadyAllocating, EventFrames, EventBytes;
+    }
+
+    public static Engine StartLevel(int level, int seed)
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = seed });
+        engine.Services.Set(new GameOptions { Autoplay = true });
+        GameContent.Register(engine);
+        engine.Settings.SetInt(PrefKeys.LevelNo, level);
+        engine.Settings.SetInt(PrefKeys.UnlockLevel, level);
+        engine.Settings.SetInt(PrefKeys.Tutorial, 1);
+        engine.Scenes.LoadNow("GamePlay");
+        return engine;
+    }
+
+    private static bool Round(int level, int seed, Accumulator? acc)
+    {
+        const float dt = Engine.FrameSeconds;
+        var engine = StartLevel(level, seed);
+        for (int i = 0; i < 10; i++)
+        {
+            engine.Frame(dt);
+        }
+        var hud = UI_Manager.instance!;
+        int goal = Level_Handler.instance!.Current_Level_kill;
+        double tick = 1e6 / Stopwatch.Frequency;
+        GC.Collect();
+        long frames = 0;
+        while (!hud.HasCleared && !hud.HasDied && frames++ < 200_000)
+        {
+            bool hunting = hud.Kill < goal;
+            int killsBefore = hud.Kill;
+            long objectsBefore = engine.Objects.Created + engine.Objects.DestroyedCount;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            engine.Frame(dt);
+            double micros = (Stopwatch.GetTimestamp() - start) * tick;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (acc is null)
+            {
+                continue;
+            }
+            if (!hunting)
+            {
+                acc.AfterWin.Add(micros);
+                continue;
+            }
+            acc.Hunt.Add(micros);
+            bool quiet = hud.Kill == killsBefore && engine.Objects.Created + engine.Objects.DestroyedCount == objectsBefore;
+            if (quiet)
+            {
+                acc.SteadyFrames++;
+                acc.SteadyBytes += bytes;
+                acc.SteadyAllocating += bytes > 0 ? 1 : 0;
+            }
+            else
+            {
+                acc.EventFrames++;
+                acc.EventBytes += bytes;
+            }
+        }
+        engine.Shutdown();
+        return hud.HasCleared;
+    }
+
+    private static double Mean(List<double> values)
+    {
+        double sum = 0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+        return values.Count == 0 ? 0 : sum / values.Count;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SwampBite.Desktop;
+using SwampBite.Platform;
+
+namespace SwampBite.Bench;
+
+/// <summary>
+/// Frames per second of a level in the game's window, uncapped, as the game draws it (the engine's
+/// frame under the autoplay pilot, the 3D view, the interface), against <see cref="BareLevelLoop"/>
+/// drawing what the engine drew in one frame. Both run in the same window in alternating rounds.
+/// Needs a display (xvfb-run -a).
+/// </summary>
+internal static class WindowLevelBench
+{
+    public sealed record Result(int Level, double EngineFps, double BareFps, int Meshes, int Interface);
+
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static List<Result> Run(int[] levels, double seconds, int rounds, bool msaa)
+    {
+        var log = new Log();
+        RaylibLog.Install(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(WindowHost.Width, WindowHost.Height, "SwampBite window bench");
+        Raylib.SetTargetFPS(0);
+        var results = new List<Result>();
+        using (var cache = new GpuCache())
+        using (var fonts = new FontSet(log))
+        using (var scene = new SceneRenderer(cache, log))
+        {
+            var ui = new UiRenderer(cache, fonts);
+            foreach (int level in levels)
+            {
+                var engine = HuntMeasure.StartLevel(level, 1);
+                var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                void EngineFrame()
+                {
+                    engine.Frame(Engine.FrameSeconds);
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
+                    scene.Draw(engine, viewport);
+                    ui.Draw(engine, viewport);
+                    Raylib.EndDrawing();
+                    cache.EndFrame(engine.Scenes.ActivationCount);
+                }
+                Measure(1.0, EngineFrame);
+                using var bare = new BareLevelLoop(engine, cache, fonts, viewport);
+                float t = 0f;
+                void BareFrame() => bare.Frame(t += Engine.FrameSeconds);
+                Measure(0.5, BareFrame);
+                var e = new List<double>();
+                var b = new List<double>();
+                for (int i = 0; i < rounds; i++)
+                {
+                    e.Add(Measure(seconds, EngineFrame));
+                    b.Add(Measure(seconds, BareFrame));
+                }
+                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), bare.MeshCount, bare.InterfaceCount));
+                engine.Shutdown();
+            }
+        }
+        Raylib.CloseWindow();
+        return results;
+    }
+
+    private static double Measure(double seconds, Action frame)
+    {
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            frame();
+            frames++;
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+}
