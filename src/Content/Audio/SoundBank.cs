@@ -3,29 +3,34 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised in code on first use and shared: a button click, the bite, the
-/// people's scream, the swimming loop and the music loop.
+/// The game's sounds, synthesised in code and shared: a button click, the bite, the people's scream,
+/// the swimming loop and the music loop. Each clip's samples are made when it is first played with a
+/// sound device, on a worker thread, so scenes that only hold the clips cost nothing and a headless
+/// run synthesises nothing.
 /// </summary>
 public static class SoundBank
 {
     public const int Rate = 44100;
 
-    private static readonly Lazy<AudioClip> ClickClip = new(() => new AudioClip("Click", Synth.Click(Rate), Rate));
-    private static readonly Lazy<AudioClip> BiteClip = new(() => new AudioClip("Bite", Synth.Bite(Rate), Rate));
-    private static readonly Lazy<AudioClip> ScreamClip = new(() => new AudioClip("Scream", Synth.Scream(Rate), Rate));
-    private static readonly Lazy<AudioClip> SwimClip = new(() => new AudioClip("Swim", Synth.Swim(Rate), Rate));
-    private static readonly Lazy<AudioClip> MusicClip = new(() => new AudioClip("Music", Synth.Music(Rate), Rate));
+    private static readonly AudioClip ClickClip = Made("Click", Synth.ClickLength, Synth.Click);
+    private static readonly AudioClip BiteClip = Made("Bite", Synth.BiteLength, Synth.Bite);
+    private static readonly AudioClip ScreamClip = Made("Scream", Synth.ScreamLength, Synth.Scream);
+    private static readonly AudioClip SwimClip = Made("Swim", Synth.SwimLength, Synth.Swim);
+    private static readonly AudioClip MusicClip = Made("Music", Synth.MusicLength, Synth.Music);
 
-    public static AudioClip Click => ClickClip.Value;
+    private static AudioClip Made(string name, Func<int, int> length, Func<int, float[]> recipe) =>
+        new(name, length(Rate), Rate, () => recipe(Rate));
 
-    public static AudioClip Bite => BiteClip.Value;
+    public static AudioClip Click => ClickClip;
+
+    public static AudioClip Bite => BiteClip;
 
     /// <summary>A crowd's scream, about 2.4 s; loops without a seam.</summary>
-    public static AudioClip Scream => ScreamClip.Value;
+    public static AudioClip Scream => ScreamClip;
 
     /// <summary>Splashing water, about 2 s; loops without a seam.</summary>
-    public static AudioClip Swim => SwimClip.Value;
+    public static AudioClip Swim => SwimClip;
 
     /// <summary>A light swamp tune of 16 bars; loops without a seam.</summary>
-    public static AudioClip Music => MusicClip.Value;
+    public static AudioClip Music => MusicClip;
 }

@@ -3,9 +3,22 @@ namespace SwampBite.Content.Audio;
 /// <summary>The sound recipes: oscillators, noise and envelopes, all deterministic.</summary>
 internal static class Synth
 {
+    private const float MusicBpm = 104f;
+    private const int MusicBars = 16;
+
+    public static int ClickLength(int rate) => (int)(rate * 0.06f);
+
+    public static int BiteLength(int rate) => (int)(rate * 0.45f);
+
+    public static int ScreamLength(int rate) => (int)(rate * 2.4f);
+
+    public static int SwimLength(int rate) => rate * 2;
+
+    public static int MusicLength(int rate) => (int)(rate * (60f / MusicBpm) * 4 * MusicBars);
+
     public static float[] Click(int rate)
     {
-        var s = new float[(int)(rate * 0.06f)];
+        var s = new float[ClickLength(rate)];
         var noise = new Noise(7);
         for (int i = 0; i < s.Length; i++)
         {
@@ -18,7 +31,7 @@ internal static class Synth
 
     public static float[] Bite(int rate)
     {
-        var s = new float[(int)(rate * 0.45f)];
+        var s = new float[BiteLength(rate)];
         var noise = new Noise(11);
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -35,7 +48,7 @@ internal static class Synth
 
     public static float[] Scream(int rate)
     {
-        int n = (int)(rate * 2.4f);
+        int n = ScreamLength(rate);
         var s = new float[n];
         var noise = new Noise(23);
         float[] voices = { 520f, 610f, 740f };
@@ -60,7 +73,7 @@ internal static class Synth
 
     public static float[] Swim(int rate)
     {
-        int n = rate * 2;
+        int n = SwimLength(rate);
         var s = new float[n];
         var noise = new Noise(31);
         float lp = 0f, lp2 = 0f;
@@ -79,10 +92,9 @@ internal static class Synth
 
     public static float[] Music(int rate)
     {
-        const float bpm = 104f;
-        const int bars = 16;
-        float beat = 60f / bpm;
-        int n = (int)(rate * beat * 4 * bars);
+        const int bars = MusicBars;
+        float beat = 60f / MusicBpm;
+        int n = MusicLength(rate);
         var s = new float[n];
         // A minor pentatonic swamp groove: bass on the beats, a plucked melody, a soft pad.
         int[] chordRoots = { 45, 45, 43, 43, 41, 41, 40, 40, 45, 45, 43, 43, 41, 43, 40, 40 };

@@ -12,9 +12,14 @@ namespace SwampBite.Content.Levels;
 /// </summary>
 internal static class LevelBuilder
 {
-    public static SceneObject Build(Engine engine, LevelPlan plan, CharacterTemplates characters)
+    public static SceneObject Build(Engine engine, LevelPlan plan, CharacterTemplates characters) =>
+        Fill(engine, engine.CreateTemplate(TemplateName(plan)), plan, characters);
+
+    public static string TemplateName(LevelPlan plan) => "Level" + plan.LevelNo;
+
+    /// <summary>Builds the level of plan into an empty template root.</summary>
+    public static SceneObject Fill(Engine engine, SceneObject level, LevelPlan plan, CharacterTemplates characters)
     {
-        var level = engine.CreateTemplate("Level" + plan.LevelNo);
         var random = new Random(7919 * (plan.LevelNo + 1));
         var placer = new Placer(plan, random);
         float halfW = plan.LandWidth * 0.5f;

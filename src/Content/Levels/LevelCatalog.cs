@@ -61,8 +61,10 @@ public static class LevelCatalog
     }
 
     /// <summary>
-    /// The sixteen templates of this engine, built on the first call and kept: templates never go
-    /// live, so scene loads leave them alone and every level attempt can clone the same ones.
+    /// The sixteen templates of this engine, made on the first call and kept: templates never go
+    /// live, so scene loads leave them alone and every level attempt can clone the same ones. Each
+    /// template's content (and the people's templates they share) is built when it is first cloned,
+    /// so a scene that plays one level builds only that one.
     /// </summary>
     public static SceneObject[] Templates(Engine engine)
     {
@@ -70,11 +72,23 @@ public static class LevelCatalog
         {
             if (!Cache.TryGetValue(engine, out var levels))
             {
-                levels = BuildTemplates(engine);
+                levels = DeferredTemplates(engine);
                 Cache.Add(engine, levels);
             }
             return levels;
         }
+    }
+
+    private static SceneObject[] DeferredTemplates(Engine engine)
+    {
+        var characters = new Lazy<CharacterTemplates>(() => CharacterTemplates.Build(engine), LazyThreadSafetyMode.None);
+        var levels = new SceneObject[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            var plan = Plan(i);
+            levels[i] = engine.CreateTemplate(LevelBuilder.TemplateName(plan), root => LevelBuilder.Fill(engine, root, plan, characters.Value));
+        }
+        return levels;
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, SceneObject[]> Cache = new();

@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using SwampBite.Platform;
 
@@ -12,6 +11,7 @@ namespace SwampBite.Desktop;
 internal sealed unsafe class FontSet : IDisposable
 {
     private const int BaseSize = 72;
+    private const int Padding = 4;
 
     private static readonly string[] Candidates =
     {
@@ -28,24 +28,27 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly bool owned;
 
     public FontSet(Log log)
+        : this(log, BeginLoading())
     {
-        foreach (var path in Candidates)
+    }
+
+    /// <summary>Finishes a load begun by <see cref="BeginLoading"/>: the atlas goes to the GPU (main thread, window open).</summary>
+    public FontSet(Log log, Task<RasterisedFont?> loading)
+    {
+        var raster = loading.GetAwaiter().GetResult();
+        if (raster is not null)
         {
-            if (!File.Exists(path))
+            var font = new Font
             {
-                continue;
-            }
-            var codepoints = Codepoints();
-            Font font;
-            fixed (int* cp = codepoints)
-            {
-                var bytes = Encoding.UTF8.GetBytes(path + "\0");
-                fixed (byte* p = bytes)
-                {
-                    font = Raylib.LoadFontEx((sbyte*)p, BaseSize, cp, codepoints.Length);
-                }
-            }
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+                BaseSize = BaseSize,
+                GlyphCount = raster.Count,
+                GlyphPadding = Padding,
+                Glyphs = raster.Glyphs,
+                Recs = raster.Recs,
+                Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+            };
+            Raylib.UnloadImage(raster.Atlas);
+            if (font.Texture.Id != 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -53,9 +56,59 @@ internal sealed unsafe class FontSet : IDisposable
                 owned = true;
                 return;
             }
+            Raylib.UnloadFont(font);
         }
         log.Warn("Fonts: no system font found; using the built-in one");
         Font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The font's glyphs rasterised and packed into an atlas image in memory: the slow half of
+    /// loading it, which needs no window, so it runs on a worker while the window opens.
+    /// </summary>
+    public sealed class RasterisedFont
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>Starts rasterising the first system font found, on a worker thread.</summary>
+    public static Task<RasterisedFont?> BeginLoading() => Task.Run(Rasterise);
+
+    private static RasterisedFont? Rasterise()
+    {
+        var codepoints = Codepoints();
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            fixed (byte* d = data)
+            fixed (int* cp = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    continue;
+                }
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                return new RasterisedFont { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+            }
+        }
+        return null;
     }
 
     public Font Font { get; }

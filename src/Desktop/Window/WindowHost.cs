@@ -29,6 +29,8 @@ internal sealed unsafe class WindowHost : FrameHost
     protected override bool Open(Engine engine)
     {
         RaylibLog.Install(engine.Log);
+        // The font rasterises on a worker while the window opens.
+        var fontLoading = FontSet.BeginLoading();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
@@ -43,7 +45,7 @@ internal sealed unsafe class WindowHost : FrameHost
 
         cache = new GpuCache();
         audio = new AudioOutput(engine);
-        fonts = new FontSet(engine.Log);
+        fonts = new FontSet(engine.Log, fontLoading);
         scene = new SceneRenderer(cache, engine.Log);
         audio.Start();
         drawing = new WindowDrawing(scene, new UiRenderer(cache, fonts));

@@ -11,9 +11,15 @@ internal struct Voice
     public bool MixInto(Span<float> buffer, int outRate, float gain, float pitch, bool loop)
     {
         var clip = Clip;
-        if (clip is null || clip.Samples.Length == 0)
+        if (clip is null || clip.SampleCount == 0)
         {
             return false;
+        }
+        if (!clip.IsReady)
+        {
+            // The recipe runs on a worker; meanwhile the voice keeps its time, silently.
+            clip.Prepare();
+            return Advance((double)buffer.Length / outRate, pitch, loop);
         }
         var samples = clip.Samples;
         int length = samples.Length;
@@ -45,11 +51,11 @@ internal struct Voice
     public bool Advance(double seconds, float pitch, bool loop)
     {
         var clip = Clip;
-        if (clip is null || clip.Samples.Length == 0)
+        if (clip is null || clip.SampleCount == 0)
         {
             return false;
         }
-        int length = clip.Samples.Length;
+        int length = clip.SampleCount;
         Position += seconds * pitch * clip.SampleRate;
         if (Position < length)
         {

@@ -19,6 +19,11 @@ internal static class Cloner
 
     public static SceneObject Clone(Engine engine, SceneObject source, SceneObject? parent)
     {
+        if (source.PendingFill is { } fill)
+        {
+            source.PendingFill = null;
+            fill(source);
+        }
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Behaviour Source, Behaviour Clone)>();
         var root = CloneTree(engine, source, parent, map, pairs);

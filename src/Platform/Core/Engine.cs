@@ -127,6 +127,17 @@ public sealed class Engine
     public SceneObject CreateTemplate(string name) => Objects.Create(name, null, true);
 
     /// <summary>
+    /// A template root whose content fill builds when the template is first cloned, so that a set of
+    /// templates of which a scene uses one costs only that one.
+    /// </summary>
+    public SceneObject CreateTemplate(string name, Action<SceneObject> fill)
+    {
+        var root = Objects.Create(name, null, true);
+        root.PendingFill = fill;
+        return root;
+    }
+
+    /// <summary>
     /// Opens a construction: objects and behaviours made until <see cref="EndConstruction"/> get their
     /// created and enabled steps only then, all together, with their fields set.
     /// </summary>

@@ -39,6 +39,9 @@ public sealed class SceneObject
     /// <summary>A template, or a part of one: never receives life steps.</summary>
     public bool IsTemplate { get; }
 
+    /// <summary>A template root made with a fill that has not run yet: it runs when the template is first cloned.</summary>
+    internal Action<SceneObject>? PendingFill { get; set; }
+
     /// <summary>Registered in the running world (false for templates and after destruction).</summary>
     public bool IsLive { get; internal set; }
 

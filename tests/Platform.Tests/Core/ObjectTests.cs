@@ -53,6 +53,29 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_template_made_with_a_fill_builds_its_content_on_the_first_clone_only()
+    {
+        var t = new TestEngine();
+        int fills = 0;
+        var template = t.Engine.CreateTemplate("level", root =>
+        {
+            fills++;
+            t.Engine.CreateObject("tree", root).AddBehaviour<Holder>();
+        });
+        Assert.Equal(0, fills);
+        Assert.Equal(0, template.ChildCount);
+
+        var first = t.Engine.Instantiate(template);
+        var second = t.Engine.Instantiate(template);
+
+        Assert.Equal(1, fills);
+        Assert.Equal(1, template.ChildCount);
+        Assert.Equal(1, first.FindChild("tree")!.GetBehaviour<Holder>()!.Created);
+        Assert.Equal(1, second.FindChild("tree")!.GetBehaviour<Holder>()!.Created);
+        Assert.Equal(0, template.FindChild("tree")!.GetBehaviour<Holder>()!.Created);
+    }
+
+    [Fact]
     public void Finding_by_tag_sees_only_active_objects_and_follows_retagging()
     {
         var t = new TestEngine();
