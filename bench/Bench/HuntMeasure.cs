@@ -8,12 +8,22 @@ namespace SwampBite.Bench;
 /// <summary>
 /// One level under the autoplay pilot, headless at 1/60 s a frame, after warm-up rounds that let the
 /// JIT finish: the time of each frame while the crocodile hunts (before the kill goal is reached)
-/// apart from the frames after the win, and the bytes each hunting frame allocates. A frame with a
-/// bite, a shot or a spawned body is an event; the others are the steady state, which should
-/// allocate nothing.
+/// apart from the frames after the win, and the bytes each hunting frame allocates. A frame with an
+/// event — a bite, an object made or destroyed (shots, bodies), a delayed call scheduled or run, a
+/// task started or ended, a trigger contact begun or ended, a log line (a person noticing the
+/// crocodile) — is counted apart; the other frames are the steady state, which should allocate
+/// nothing.
 /// </summary>
 internal static class HuntMeasure
 {
+    /// <summary>Counts log lines and keeps nothing.</summary>
+    private sealed class LineCounter : ILogSink
+    {
+        public int Lines;
+
+        public void Write(LogLevel level, string text) => Lines++;
+    }
+
     public sealed record Result(int Level, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros,
         long AfterWinFrames, double MeanAfterWinMicros, long SteadyFrames, double SteadyBytesPerFrame, long SteadyAllocatingFrames,
         long EventFrames, double EventBytesPerFrame);
@@ -42,9 +52,11 @@ internal static class HuntMeasure
         public long SteadyFrames, SteadyBytes, SteadyAllocating, EventFrames, EventBytes;
     }
 
-    public static Engine StartLevel(int level, int seed)
+    public static Engine StartLevel(int level, int seed) => StartLevel(level, seed, new Log());
+
+    private static Engine StartLevel(int level, int seed, Log log)
     {
-        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = seed });
+        var engine = new Engine(new EngineOptions { Log = log, Seed = seed });
         engine.Services.Set(new GameOptions { Autoplay = true });
         GameContent.Register(engine);
         engine.Settings.SetInt(PrefKeys.LevelNo, level);
@@ -57,7 +69,9 @@ internal static class HuntMeasure
     private static bool Round(int level, int seed, Accumulator? acc)
     {
         const float dt = Engine.FrameSeconds;
-        var engine = StartLevel(level, seed);
+        var lines = new LineCounter();
+        var engine = StartLevel(level, seed, new Log(lines));
+        var physics = PhysicsWorld.Of(engine);
         for (int i = 0; i < 10; i++)
         {
             engine.Frame(dt);
@@ -72,6 +86,8 @@ internal static class HuntMeasure
             bool hunting = hud.Kill < goal;
             int killsBefore = hud.Kill;
             long objectsBefore = engine.Objects.Created + engine.Objects.DestroyedCount;
+            int callsBefore = engine.Calls.Count, tasksBefore = engine.Tasks.Count, linesBefore = lines.Lines;
+            long contactsBefore = physics.ContactChanges;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Frame(dt);
@@ -87,7 +103,8 @@ internal static class HuntMeasure
                 continue;
             }
             acc.Hunt.Add(micros);
-            bool quiet = hud.Kill == killsBefore && engine.Objects.Created + engine.Objects.DestroyedCount == objectsBefore;
+            bool quiet = hud.Kill == killsBefore && engine.Objects.Created + engine.Objects.DestroyedCount == objectsBefore
+                && engine.Calls.Count == callsBefore && engine.Tasks.Count == tasksBefore && lines.Lines == linesBefore && physics.ContactChanges == contactsBefore;
             if (quiet)
             {
                 acc.SteadyFrames++;

@@ -18,6 +18,9 @@ public static class PersonAnimation
         animator.SetBone(HumanBone.LeftUpperArm, model.ArmL.Transform);
         animator.SetBone(HumanBone.RightUpperArm, model.ArmR.Transform);
         animator.AddParameter("Run", AnimatorParameterKind.Bool);
+        // The shooters' states, known from the start so that engaging adds nothing in play.
+        animator.AddParameter("Attack", AnimatorParameterKind.Bool);
+        animator.AddParameter("Shoot", AnimatorParameterKind.Bool);
         Cycle(animator, model.LegL, 34f, 0f);
         Cycle(animator, model.LegR, 34f, 0.5f);
         if (swingArms)

@@ -118,6 +118,9 @@ public sealed class Animator : Behaviour
     {
         hasLastPosition = false;
         AnimationSystem.Of(Engine).Add(this);
+        // A clone arrives with its parameters but not their index: build it now, not at the first
+        // change of a parameter in the middle of play.
+        _ = Find("");
     }
 
     internal void Evaluate(float deltaTime)

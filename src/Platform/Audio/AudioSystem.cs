@@ -8,7 +8,7 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
-    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioSource> sources = new(64);
     private float listenerVolume = 1f;
     private bool installed;
 

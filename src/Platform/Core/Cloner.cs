@@ -11,7 +11,7 @@ namespace SwampBite.Platform;
 /// arrays and lists are copied, <see cref="SerializableAttribute"/> data classes are deep-copied,
 /// delegates bound to cloned behaviours are rebound, and shared resources (meshes, materials,
 /// sounds, pictures) stay shared. Run-time state that is not data (tasks, dictionaries, iterators)
-/// keeps the fresh instance's own value.
+/// keeps the fresh instance's own value, as does a field marked <see cref="NotClonedAttribute"/>.
 /// </summary>
 internal static class Cloner
 {
@@ -89,6 +89,10 @@ internal static class Cloner
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                if (f.IsDefined(typeof(NotClonedAttribute), inherit: false))
+                {
+                    continue;
+                }
                 if (!f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string) || IsData(f.FieldType))
                 {
                     fields.Add(f);

@@ -564,6 +564,7 @@ internal sealed class ObjectWorld
             engine.Invoke(b, HookStep.Destroyed);
         }
         b.MoveTo(BehaviourState.Destroyed);
+        WidgetCounts.TornDown(b);
         engine.Tasks.StopAll(b);
         engine.Calls.Cancel(b, null);
         needsCompaction = true;

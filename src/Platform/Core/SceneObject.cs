@@ -39,6 +39,9 @@ public sealed class SceneObject
     /// <summary>A template, or a part of one: never receives life steps.</summary>
     public bool IsTemplate { get; }
 
+    /// <summary>Widgets in this object's subtree, itself included (<see cref="WidgetCounts"/>).</summary>
+    internal int WidgetCount { get; set; }
+
     /// <summary>A template root made with a fill that has not run yet: it runs when the template is first cloned.</summary>
     internal Action<SceneObject>? PendingFill { get; set; }
 
@@ -130,8 +133,10 @@ public sealed class SceneObject
         else
         {
             Parent.children.Remove(this);
+            WidgetCounts.Change(Parent, -WidgetCount);
         }
         Parent = parent;
+        Transform.MarkStale();
         if (parent is null)
         {
             Engine.Objects.AddRoot(this);
@@ -139,6 +144,7 @@ public sealed class SceneObject
         else
         {
             parent.children.Add(this);
+            WidgetCounts.Change(parent, WidgetCount);
             SurvivesSceneLoads = false;
         }
 
@@ -220,6 +226,7 @@ public sealed class SceneObject
         }
         behaviour.SetOwner(this);
         behaviours.Add(behaviour);
+        WidgetCounts.Attached(this, behaviour);
         Engine.Objects.OnAttached(this, behaviour);
         return behaviour;
     }
@@ -310,6 +317,8 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent.children.Add(this);
+        Transform.MarkStale();
+        WidgetCounts.Change(parent, WidgetCount);
     }
 
     internal void SetActiveSelfQuiet(bool value) => activeSelf = value;
@@ -319,7 +328,9 @@ public sealed class SceneObject
     internal void DetachFromParentQuiet()
     {
         Parent?.children.Remove(this);
+        WidgetCounts.Change(Parent, -WidgetCount);
         Parent = null;
+        Transform.MarkStale();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

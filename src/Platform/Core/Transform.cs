@@ -4,13 +4,30 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are derived
-/// from the parent chain on every read, so a change of any parent shows at once.
+/// from the parent chain and kept until something changes: a change of a transform (or of an
+/// object's parent) marks it and everything under it stale, and a read of a stale transform works
+/// its world values out again from its parent's, so a change of any parent shows at once and a
+/// still object costs nothing to read.
 /// </summary>
+/// <remarks>
+/// Invariant: a stale transform has only stale descendants (a transform is made fresh only after its
+/// parent), so marking can stop at a transform that is already stale.
+/// </remarks>
 public sealed class Transform
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private bool stale = true;
+
+    /// <summary>Goes up each time the transform turns stale, so a value kept from a fresh transform is known to still hold.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The world values are worked out and nothing changed since.</summary>
+    internal bool IsFresh => !stale;
 
     internal Transform(SceneObject owner)
     {
@@ -24,38 +41,55 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        set
+        {
+            localRotation = MathUtil.FromEuler(value);
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
         get
         {
-            var p = Parent;
-            return p is null ? localPosition : p.TransformPoint(localPosition);
+            Refresh();
+            return worldPosition;
         }
         set
         {
             var p = Parent;
             localPosition = p is null ? value : p.InverseTransformPoint(value);
+            MarkStale();
         }
     }
 
@@ -63,8 +97,8 @@ public sealed class Transform
     {
         get
         {
-            var p = Parent;
-            return p is null ? localRotation : Quaternion.Normalize(p.Rotation * localRotation);
+            Refresh();
+            return worldRotation;
         }
         set
         {
@@ -72,6 +106,7 @@ public sealed class Transform
             localRotation = p is null
                 ? Quaternion.Normalize(value)
                 : Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value);
+            MarkStale();
         }
     }
 
@@ -86,8 +121,8 @@ public sealed class Transform
     {
         get
         {
-            var p = Parent;
-            return p is null ? localScale : p.LossyScale * localScale;
+            Refresh();
+            return worldScale;
         }
     }
 
@@ -150,6 +185,46 @@ public sealed class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>This transform and everything under it must work out their world values again.</summary>
+    internal void MarkStale()
+    {
+        if (stale)
+        {
+            return;
+        }
+        stale = true;
+        Version++;
+        var children = Owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkStale();
+        }
+    }
+
+    /// <summary>The world values from the parent's, as a read of each used to compose them up the chain.</summary>
+    internal void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+        var p = Parent;
+        if (p is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            p.Refresh();
+            worldPosition = p.worldPosition + Vector3.Transform(localPosition * p.worldScale, p.worldRotation);
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            worldScale = p.worldScale * localScale;
+        }
+        stale = false;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -23,6 +23,10 @@ public sealed class NavAgent : Behaviour
     private float currentSpeed;
     private float remaining;
 
+    /// <summary>tails[i]: the path's length on the ground plane from corner i to its end, so a frame need not sum the path.</summary>
+    [NotCloned]
+    private float[] tails = new float[16];
+
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -164,6 +168,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         remaining = path.Length;
+        MeasureTails();
         hasPath = path.Corners.Count > 1 && remaining - StoppingDistance > ArriveEpsilon;
         if (!hasPath)
         {
@@ -185,11 +190,7 @@ public sealed class NavAgent : Behaviour
         }
         var t = Transform;
         var pos = t.Position;
-        float along = NavGrid.FlatDistance(pos, corners[corner]);
-        for (int i = corner + 1; i < corners.Count; i++)
-        {
-            along += NavGrid.FlatDistance(corners[i - 1], corners[i]);
-        }
+        float along = NavGrid.FlatDistance(pos, corners[corner]) + tails[corner];
         float limit = along - StoppingDistance;
         if (limit <= ArriveEpsilon)
         {
@@ -247,6 +248,25 @@ public sealed class NavAgent : Behaviour
         if (remaining - StoppingDistance <= ArriveEpsilon || corner >= corners.Count)
         {
             Arrive(remaining);
+        }
+    }
+
+    private void MeasureTails()
+    {
+        var corners = path.Corners;
+        int n = corners.Count;
+        if (tails.Length < n)
+        {
+            tails = new float[Math.Max(n, tails.Length * 2)];
+        }
+        float sum = 0f;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            tails[i] = sum;
+            if (i > 0)
+            {
+                sum += NavGrid.FlatDistance(corners[i - 1], corners[i]);
+            }
         }
     }
 

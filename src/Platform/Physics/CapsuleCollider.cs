@@ -5,13 +5,43 @@ namespace SwampBite.Platform;
 /// <summary>A capsule along a local axis; <see cref="Height"/> includes both rounded ends.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
-    public Axis Direction { get; set; } = Axis.Y;
+    private float height = 2f;
 
-    internal override void GetWorldShape(out WorldShape shape)
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeChanged();
+        }
+    }
+
+    private Axis direction = Axis.Y;
+
+    public Axis Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override void ComputeWorldShape(out WorldShape shape)
     {
         GetPose(out var center, out var rotation, out var scale);
         var s = Vector3.Abs(scale);

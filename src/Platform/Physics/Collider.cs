@@ -16,8 +16,24 @@ public abstract class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
 
+    private Vector3 center;
+    [NotCloned]
+    private WorldShape keptShape;
+    [NotCloned]
+    private int keptVersion;
+    [NotCloned]
+    private bool kept;
+
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The rigid body this collider moves with: the nearest one on its object or a parent.</summary>
     public RigidBody? AttachedBody
@@ -77,7 +93,30 @@ public abstract class Collider : Behaviour
         return false;
     }
 
-    internal abstract void GetWorldShape(out WorldShape shape);
+    /// <summary>
+    /// The shape as posed now. It is worked out again only when the object or a parent moved, or the
+    /// shape itself changed, since the last time: still scenery costs a comparison.
+    /// </summary>
+    internal void GetWorldShape(out WorldShape shape)
+    {
+        var t = Transform;
+        if (kept && t.IsFresh && t.Version == keptVersion)
+        {
+            shape = keptShape;
+            return;
+        }
+        ComputeWorldShape(out keptShape);
+        // Fresh from here on, so that any later move turns it stale and changes its version.
+        t.Refresh();
+        keptVersion = t.Version;
+        kept = true;
+        shape = keptShape;
+    }
+
+    /// <summary>Forgets the kept shape: a shape setting changed.</summary>
+    protected void ShapeChanged() => kept = false;
+
+    private protected abstract void ComputeWorldShape(out WorldShape shape);
 
     /// <summary>
     /// The world pose of the shape's centre, composed in one walk up the parent chain (the world

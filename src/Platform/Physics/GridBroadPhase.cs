@@ -3,7 +3,7 @@ namespace SwampBite.Platform;
 /// <summary>
 /// Finds the pairs of shapes whose boxes overlap, at least one of them a trigger, on a uniform grid
 /// over the ground plane (X and Z). Each shape is entered in every cell its box covers; the entries are
-/// packed into one 64-bit key (cell, shape) and radix-sorted on the cell, so each cell's shapes lie
+/// packed into one 64-bit key (cell, shape) and sorted on the cell (radix-sorted when there are many), so each cell's shapes lie
 /// side by side and no hash table is needed. A pair that shares several cells is kept only in the cell holding the corner
 /// where their boxes start to overlap. Shapes covering many cells (lakes, level-wide volumes) are
 /// kept out of the grid and tested against every shape directly.
@@ -14,6 +14,9 @@ internal sealed class GridBroadPhase
     public const int LargeCellLimit = 64;
 
     private const int RadixBits = 11;
+
+    /// <summary>Below this many entries a comparison sort beats three radix passes over 2,048 counters.</summary>
+    private const int SmallSort = 512;
 
     private readonly List<int> large = new();
     private readonly int[] counts = new int[1 << RadixBits];
@@ -86,6 +89,12 @@ internal sealed class GridBroadPhase
     /// </summary>
     private void SortByCell()
     {
+        if (entryCount < SmallSort)
+        {
+            // Keys are unique (cell, then shape index), so this gives the radix sort's order exactly.
+            Array.Sort(entries, 0, entryCount);
+            return;
+        }
         if (scratch.Length < entries.Length)
         {
             scratch = new ulong[entries.Length];

@@ -16,11 +16,14 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly BehaviourSet<Collider> colliders = new();
     private readonly BehaviourSet<RigidBody> bodies = new();
     private readonly GridBroadPhase broadPhase = new();
-    private readonly List<long> candidates = new();
-    private readonly List<ContactPair> pairs = new();
-    private readonly Dictionary<long, int> pairIndex = new();
-    private readonly List<ContactPair> enters = new();
-    private readonly List<ContactPair> leaves = new();
+    // Room for a level's worth of contacts from the start, so that a step with more contacts than
+    // ever before does not grow them in the middle of play.
+    private const int ContactRoom = 256;
+    private readonly List<long> candidates = new(ContactRoom);
+    private readonly List<ContactPair> pairs = new(ContactRoom);
+    private readonly Dictionary<long, int> pairIndex = new(ContactRoom);
+    private readonly List<ContactPair> enters = new(ContactRoom);
+    private readonly List<ContactPair> leaves = new(ContactRoom);
     private WorldShape[] shapes = new WorldShape[256];
     private bool[] triggers = new bool[256];
     private object?[] groups = new object?[256];
@@ -94,6 +97,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Colliders taking part in the last step.</summary>
     public int ColliderCount { get; private set; }
+
+    /// <summary>Enters and leaves reported so far.</summary>
+    public long ContactChanges { get; private set; }
 
     /// <summary>Pairs overlapping after the last step.</summary>
     public int ContactCount => pairs.Count;
@@ -261,6 +267,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void Deliver()
     {
+        ContactChanges += leaves.Count + enters.Count;
         for (int i = 0; i < leaves.Count; i++)
         {
             var p = leaves[i];

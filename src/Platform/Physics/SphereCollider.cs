@@ -4,9 +4,19 @@ namespace SwampBite.Platform;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
 
-    internal override void GetWorldShape(out WorldShape shape)
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override void ComputeWorldShape(out WorldShape shape)
     {
         GetPose(out var center, out _, out var scale);
         var s = Vector3.Abs(scale);

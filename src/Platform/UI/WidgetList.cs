@@ -5,7 +5,7 @@ namespace SwampBite.Platform;
 /// draw over their parents and later siblings over earlier ones; a widget's <see cref="Widget.SortOrder"/>
 /// (inherited by its subtree) lifts it above everything of a lower order. The last entry is the
 /// topmost, which is where pointer presses look first. Hidden objects and disabled widgets (and
-/// everything under a hidden object) are left out.
+/// everything under a hidden object) are left out. Subtrees without widgets are not entered.
 /// </summary>
 public sealed class WidgetList
 {
@@ -36,7 +36,7 @@ public sealed class WidgetList
 
     private void Visit(SceneObject obj, RectF parentRect, RectF clip, int sort, float alpha)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroying)
+        if (obj.WidgetCount == 0 || !obj.ActiveInHierarchy || obj.IsDestroying)
         {
             return;
         }

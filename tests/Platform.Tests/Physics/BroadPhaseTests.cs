@@ -23,15 +23,34 @@ public class BroadPhaseTests
         return n;
     }
 
-    [Fact]
-    public void The_grid_finds_exactly_the_pairs_an_exhaustive_test_finds_as_colliders_move()
+    private static void Grow(Collider c, float k)
+    {
+        switch (c)
+        {
+            case SphereCollider s:
+                s.Radius *= k;
+                break;
+            case BoxCollider b:
+                b.Size *= k;
+                break;
+            case CapsuleCollider p:
+                p.Height *= k;
+                break;
+        }
+        c.Center += new Vector3(0.5f, 0f, 0f);
+    }
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(300)]
+    public void The_grid_finds_exactly_the_pairs_an_exhaustive_test_finds_as_colliders_move_and_change_shape(int count)
     {
         var t = new TestEngine();
         var engine = t.Engine;
         var physics = PhysicsWorld.Of(engine);
         var random = new Random(7);
         var all = new List<Collider>();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < count; i++)
         {
             var obj = engine.Place("C" + i, new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 4f, random.NextSingle() * 60f - 30f));
             obj.Transform.EulerAngles = new Vector3(random.NextSingle() * 360f, random.NextSingle() * 360f, 0f);
@@ -52,9 +71,20 @@ public class BroadPhaseTests
         {
             t.Step(2);
             Assert.Equal(BruteForcePairs(all), physics.ContactCount);
-            foreach (var c in all)
+            for (int i = 0; i < all.Count; i++)
             {
-                c.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+                var c = all[i];
+                // Some move, some stay put while their shape changes, the rest stand still.
+                switch (i % 4)
+                {
+                    case 0:
+                    case 1:
+                        c.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+                        break;
+                    case 2:
+                        Grow(c, 1f + random.NextSingle());
+                        break;
+                }
             }
         }
     }
