@@ -57,10 +57,14 @@ internal static class AllBench
 
             if (WindowLevelBench.HasDisplay)
             {
-                var fps = WindowLevelBench.Run(new[] { 1, 8, 15 }, quick ? 1.0 : 2.0, 3, msaa: true);
-                string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
-                rows.Add($"| window fps, level 1 / 8 / 15, uncapped | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop drawing the same meshes {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => (r.EngineFps / r.BareFps).ToString("0.00", Inv))} |");
-                notes.Add("window: meshes / interface items drawn by the bare loop: " + Join(r => $"{r.Meshes}/{r.Interface}"));
+                foreach (bool msaa in new[] { true, false })
+                {
+                    var fps = WindowLevelBench.Run(new[] { 1, 8, 15 }, quick ? 1.0 : 2.0, 3, msaa);
+                    string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
+                    string how = msaa ? "4x MSAA (default)" : "--msaa off";
+                    rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop drawing the same meshes {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => (r.EngineFps / r.BareFps).ToString("0.00", Inv))} |");
+                    notes.Add($"window, {how}: meshes / interface items drawn by the bare loop: " + Join(r => $"{r.Meshes}/{r.Interface}") + "; triangles drawn: " + Join(r => r.Triangles.ToString(Inv)) + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString(Inv)) + ")");
+                }
             }
 
             var load = LoadMeasure.Run(quick ? 2 : 5);

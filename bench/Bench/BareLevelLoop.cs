@@ -90,11 +90,14 @@ internal sealed unsafe class BareLevelLoop : IDisposable
                 continue;
             }
             var world = SceneRenderer.World(r.Transform, unitScale: false);
-            if (Culled(r.Mesh, world, view, tanX, tanY, camera.NearClip, camera.FarClip))
+            if (!SceneRenderer.IsSeen(r.Mesh.Bounds, world, view, tanX, tanY, camera.NearClip, camera.FarClip, out float across))
             {
                 continue;
             }
-            var item = new Item(cache.MeshFor(r.Mesh).Mesh, Matrix4x4.Transpose(world), r.Material);
+            var mesh = r.Mesh.ForScreenSize(across / tanY * viewport.Height * 0.5f);
+            var item = new Item(cache.MeshFor(mesh).Mesh, Matrix4x4.Transpose(world), r.Material);
+            TriangleCount += mesh.TriangleCount;
+            FullDetailTriangles += r.Mesh.TriangleCount;
             if (r.Material.IsTransparent)
             {
                 transparent.Add((-Vector3.DistanceSquared(r.Transform.Position, cameraPos), item));
@@ -114,6 +117,12 @@ internal sealed unsafe class BareLevelLoop : IDisposable
     }
 
     public int MeshCount => items.Count;
+
+    /// <summary>Triangles of the meshes drawn, without the sky.</summary>
+    public long TriangleCount { get; private set; }
+
+    /// <summary>What the same meshes would be at their full detail.</summary>
+    public long FullDetailTriangles { get; private set; }
 
     public int InterfaceCount => boxes.Count + labels.Count;
 
@@ -235,22 +244,6 @@ internal sealed unsafe class BareLevelLoop : IDisposable
         Raylib.SetShaderValue(surface, loc.Gloss, m.Water ? 1.4f : m.Gloss, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(surface, loc.Unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(surface, loc.Water, m.Water ? 1 : 0, ShaderUniformDataType.Int);
-    }
-
-    private static bool Culled(Platform.Mesh mesh, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far)
-    {
-        var bounds = mesh.Bounds;
-        var center = Vector3.Transform(bounds.Center, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = bounds.Size.Length() * 0.5f * scale;
-        var v = Vector3.Transform(center, view);
-        if (v.Z + radius < near || v.Z - radius > far)
-        {
-            return true;
-        }
-        float z = MathF.Max(v.Z, 0f);
-        return MathF.Abs(v.X) - radius * 1.5f > z * tanX || MathF.Abs(v.Y) - radius * 1.5f > z * tanY;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

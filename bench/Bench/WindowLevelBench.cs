@@ -13,7 +13,7 @@ namespace SwampBite.Bench;
 /// </summary>
 internal static class WindowLevelBench
 {
-    public sealed record Result(int Level, double EngineFps, double BareFps, int Meshes, int Interface);
+    public sealed record Result(int Level, double EngineFps, double BareFps, int Meshes, int Interface, long Triangles, long FullDetailTriangles);
 
     public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
@@ -56,12 +56,28 @@ internal static class WindowLevelBench
                     e.Add(Measure(seconds, EngineFrame));
                     b.Add(Measure(seconds, BareFrame));
                 }
-                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), bare.MeshCount, bare.InterfaceCount));
+                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), bare.MeshCount, bare.InterfaceCount, bare.TriangleCount, bare.FullDetailTriangles));
                 engine.Shutdown();
             }
         }
         Raylib.CloseWindow();
         return results;
+    }
+
+    /// <summary>Levels 1, 8 and 15; "off" turns multisampling off.</summary>
+    public static int RunFromCommandLine(string[] args)
+    {
+        if (!HasDisplay)
+        {
+            Console.WriteLine("window: no display; run as: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Bench -- window");
+            return 2;
+        }
+        bool msaa = Array.IndexOf(args, "off") < 0;
+        foreach (var r in Run(new[] { 1, 8, 15 }, 2.0, 3, msaa))
+        {
+            Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop {r.BareFps:0} fps, ratio {r.EngineFps / r.BareFps:0.00}; {r.Meshes} meshes, {r.Triangles} triangles ({r.FullDetailTriangles} at full detail), {r.Interface} interface items");
+        }
+        return 0;
     }
 
     private static double Measure(double seconds, Action frame)

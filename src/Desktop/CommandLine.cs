@@ -26,6 +26,7 @@ internal static class CommandLine
           --script FILE                 run an automation script
           --autoplay                    a bot steers the crocodile toward the nearest person
           --screenshot FILE             with a window: save the last frame as PNG before quitting
+          --msaa on|off                 with a window: smooth edges with 4x multisampling (default on)
           --help                        show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad option, config file or script.
@@ -53,6 +54,7 @@ internal static class CommandLine
                 "--seed" => options with { Seed = ReadInt(arg, Value(args, ref i, "a whole number")) },
                 "--script" => options with { ScriptFile = Value(args, ref i, "a file") },
                 "--screenshot" => options with { ScreenshotFile = Value(args, ref i, "a file") },
+                "--msaa" => options with { Msaa = ReadSwitch(arg, Value(args, ref i, "on or off")) },
                 _ when arg.StartsWith('-') => throw new BadOptionException($"unknown option '{Echo.Of(arg)}' (see --help)"),
                 _ => throw new BadOptionException($"unexpected argument '{Echo.Of(arg)}' (see --help)"),
             };
@@ -103,6 +105,14 @@ internal static class CommandLine
         }
         return value;
     }
+
+    private static bool ReadSwitch(string option, string text) =>
+        text.ToLowerInvariant() switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new BadOptionException($"{option} expects on or off, got '{Echo.Of(text)}'"),
+        };
 
     private static RuntimePlatform ReadPlatform(string option, string text) =>
         text.ToLowerInvariant() switch

@@ -30,4 +30,7 @@ internal sealed record CommandLineOptions
     public bool Autoplay { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>With a window: 4x multisampled edges (on by default; off costs the GPU far less).</summary>
+    public bool Msaa { get; init; } = true;
 }

@@ -45,7 +45,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock)
     {
         bool headless = options.Headless;
-        FrameHost host = headless ? new HeadlessHost() : new WindowHost();
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa);
         if (headless && screenshot is not null)
         {
             log.Warn("No window: --screenshot is not written in a headless run");

@@ -23,7 +23,7 @@ public class CommandLineTests
         [
             "--headless", "--frames", "400", "--scene", "MainMenu", "--level", "15", "--data-dir", "/tmp/d",
             "--config", "c.json", "--platform", "ios", "--offline", "--seed", "-7", "--script", "s.txt",
-            "--autoplay", "--screenshot", "shot.png",
+            "--autoplay", "--screenshot", "shot.png", "--msaa", "off",
         ]);
 
         Assert.Equal(
@@ -31,7 +31,7 @@ public class CommandLineTests
             {
                 Headless = true, Frames = 400, Scene = "MainMenu", Level = 15, DataDirectory = "/tmp/d",
                 ConfigFile = "c.json", Platform = RuntimePlatform.IPhone, Offline = true, Seed = -7,
-                ScriptFile = "s.txt", Autoplay = true, ScreenshotFile = "shot.png",
+                ScriptFile = "s.txt", Autoplay = true, ScreenshotFile = "shot.png", Msaa = false,
             },
             options);
     }
@@ -65,6 +65,8 @@ public class CommandLineTests
     [InlineData("--scene", "--scene expects a scene name")]
     [InlineData("--data-dir", "--data-dir expects a folder")]
     [InlineData("--script", "--script expects a file")]
+    [InlineData("--msaa 8", "--msaa expects on or off, got '8'")]
+    [InlineData("--msaa", "--msaa expects on or off")]
     [InlineData("--fps 60", "unknown option '--fps' (see --help)")]
     [InlineData("--frames=400", "unknown option '--frames=400' (see --help)")]
     [InlineData("MainMenu", "unexpected argument 'MainMenu' (see --help)")]

@@ -10,15 +10,16 @@ namespace SwampBite.Desktop.Tests;
 public class WindowSmokeTests
 {
     [XvfbTheory]
-    [InlineData(null)]
-    [InlineData("GamePlay")]
-    public void TheSceneRendersAPicture(string? scene)
+    [InlineData(null, "on")]
+    [InlineData("GamePlay", "on")]
+    [InlineData("GamePlay", "off")]
+    public void TheSceneRendersAPicture(string? scene, string msaa)
     {
         var dir = Directory.CreateTempSubdirectory("swampbite-smoke-");
         try
         {
             string shot = Path.Combine(dir.FullName, "shot.png");
-            var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data") };
+            var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--msaa", msaa };
             if (scene is not null)
             {
                 args.Add("--scene");

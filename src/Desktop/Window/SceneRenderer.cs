@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SwampBite.Platform;
+using BoundingBox = SwampBite.Platform.BoundingBox;
 using Camera = SwampBite.Platform.Camera;
 using Color = SwampBite.Platform.Color;
 using Material = SwampBite.Platform.Material;
@@ -32,7 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] transparentKeys = new float[128];
     private Material? lastMaterial;
     private Matrix4x4 view;
-    private float cullTanX, cullTanY, cullNear, cullFar;
+    private float cullTanX, cullTanY, cullNear, cullFar, viewportHalfHeight;
 
     public SceneRenderer(GpuCache cache, Log log)
     {
@@ -98,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cullTanX = cullTanY * aspect;
         cullNear = camera.NearClip;
         cullFar = camera.FarClip;
+        viewportHalfHeight = viewport.Height * 0.5f;
 
         if (hasShaders)
         {
@@ -160,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mesh = r.Mesh!;
         var world = World(r.Transform, unitScale: false);
-        if (IsCulled(mesh, world))
+        if (!IsSeen(mesh.Bounds, world, view, cullTanX, cullTanY, cullNear, cullFar, out float across))
         {
             return;
         }
@@ -170,25 +172,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ApplyMaterial(material);
             lastMaterial = material;
         }
-        var gpu = cache.MeshFor(mesh);
+        // Small on screen, a round part is drawn with fewer triangles.
+        var gpu = cache.MeshFor(mesh.ForScreenSize(across / cullTanY * viewportHalfHeight));
         Raylib.DrawMesh(gpu.Mesh, surfaceMaterial, Matrix4x4.Transpose(world));
         DrawnCount++;
     }
 
-    private bool IsCulled(Mesh mesh, Matrix4x4 world)
+    /// <summary>
+    /// Whether a mesh's bounds, posed by world, may show in the view; and how wide they are across,
+    /// as the share of the view's half height at tan = 1 (divide by the tangent of half the field of
+    /// view and multiply by half the view's height in pixels for the size in pixels).
+    /// </summary>
+    public static bool IsSeen(BoundingBox bounds, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far, out float across)
     {
-        var bounds = mesh.Bounds;
         var center = Vector3.Transform(bounds.Center, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = bounds.Size.Length() * 0.5f * scale;
         var v = Vector3.Transform(center, view);
-        if (v.Z + radius < cullNear || v.Z - radius > cullFar)
-        {
-            return true;
-        }
         float z = MathF.Max(v.Z, 0f);
-        return MathF.Abs(v.X) - radius * 1.5f > z * cullTanX || MathF.Abs(v.Y) - radius * 1.5f > z * cullTanY;
+        across = 2f * radius / MathF.Max(z, near);
+        if (v.Z + radius < near || v.Z - radius > far)
+        {
+            return false;
+        }
+        return !(MathF.Abs(v.X) - radius * 1.5f > z * tanX || MathF.Abs(v.Y) - radius * 1.5f > z * tanY);
     }
 
     private void ApplyMaterial(Material m)

@@ -6,7 +6,7 @@ namespace SwampBite.Desktop;
 
 /// <summary>
 /// The desktop window: a resizable 1280×720 window titled "SwampBite" at up to
-/// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen. It adds to the
+/// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen, 4x multisampling unless --msaa off. It adds to the
 /// shared frame loop the pacing (the real frame time), the devices (mouse, keys, pads, minimizing
 /// as the app going to the background), the sound device, and the drawing, which runs as the
 /// engine's Draw phase (<see cref="WindowDrawing"/>). With a frame limit and a screenshot path, the
@@ -18,6 +18,7 @@ internal sealed unsafe class WindowHost : FrameHost
     public const int Height = 720;
     public const string Title = "SwampBite";
 
+    private readonly bool msaa;
     private GpuCache? cache;
     private AudioOutput? audio;
     private FontSet? fonts;
@@ -26,12 +27,18 @@ internal sealed unsafe class WindowHost : FrameHost
     private bool windowOpen;
     private bool minimized;
 
+    /// <summary>A window with 4x multisampled edges unless msaa is false (--msaa off).</summary>
+    public WindowHost(bool msaa = true)
+    {
+        this.msaa = msaa;
+    }
+
     protected override bool Open(Engine engine)
     {
         RaylibLog.Install(engine.Log);
         // The font rasterises on a worker while the window opens.
         var fontLoading = FontSet.BeginLoading();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {

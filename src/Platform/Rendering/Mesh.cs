@@ -56,6 +56,35 @@ public sealed class Mesh
     /// <summary>The box around every vertex, in object space.</summary>
     public BoundingBox Bounds { get; }
 
+    private Mesh[] coarser = Array.Empty<Mesh>();
+    private float[] coarserBelow = Array.Empty<float>();
+
+    /// <summary>
+    /// Adds a coarser copy of this shape, drawn instead of it where the mesh's bounds span fewer
+    /// than belowPixels pixels across on screen. Add them from the finest to the coarsest.
+    /// </summary>
+    public Mesh WithCoarser(Mesh coarse, float belowPixels)
+    {
+        if (coarserBelow.Length > 0 && belowPixels >= coarserBelow[^1])
+        {
+            throw new ArgumentException($"Mesh '{Name}': each coarser copy needs a smaller size on screen than the one before.");
+        }
+        coarser = [.. coarser, coarse];
+        coarserBelow = [.. coarserBelow, belowPixels];
+        return this;
+    }
+
+    /// <summary>The copy to draw when the mesh's bounds span pixels pixels across on screen: itself, or a coarser one.</summary>
+    public Mesh ForScreenSize(float pixels)
+    {
+        var mesh = this;
+        for (int i = 0; i < coarserBelow.Length && pixels < coarserBelow[i]; i++)
+        {
+            mesh = coarser[i];
+        }
+        return mesh;
+    }
+
     /// <summary>A host's handle to its GPU copy.</summary>
     public object? HostHandle { get; set; }
 

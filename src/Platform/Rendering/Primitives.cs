@@ -6,14 +6,24 @@ namespace SwampBite.Platform;
 /// The built-in shapes, each made once and shared: a unit cube, a sphere and a cylinder of
 /// diameter 1, a capsule of diameter 1 and height 2, a cone, a ground plane, a disc and a quad.
 /// All are centred on their origin except the cone (base at y = 0) and the flat shapes (in y = 0).
+/// The round ones carry coarser copies for when they are small on screen (<see cref="Mesh.ForScreenSize"/>):
+/// a part a few dozen pixels across needs no 440-triangle sphere.
 /// </summary>
 public static class Primitives
 {
+    /// <summary>Below this many pixels across (the bounds' diagonal), the middle detail is drawn.</summary>
+    public const float MiddleDetailBelowPixels = 160f;
+
+    /// <summary>Below this many pixels across, the low detail is drawn.</summary>
+    public const float LowDetailBelowPixels = 48f;
+
     private static readonly Lazy<Mesh> CubeMesh = new(() => BuildCube());
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(20, 12));
-    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24, 0.5f, 0.5f, -0.5f, 0.5f, "Cylinder"));
-    private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(24, 0.5f, 0f, 0f, 1f, "Cone"));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(24, 8));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => Detailed(BuildSphere(20, 12), BuildSphere(12, 8), BuildSphere(8, 6)));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => Detailed(
+        BuildCylinder(24, 0.5f, 0.5f, -0.5f, 0.5f, "Cylinder"), BuildCylinder(12, 0.5f, 0.5f, -0.5f, 0.5f, "Cylinder"), BuildCylinder(8, 0.5f, 0.5f, -0.5f, 0.5f, "Cylinder")));
+    private static readonly Lazy<Mesh> ConeMesh = new(() => Detailed(
+        BuildCylinder(24, 0.5f, 0f, 0f, 1f, "Cone"), BuildCylinder(12, 0.5f, 0f, 0f, 1f, "Cone"), BuildCylinder(8, 0.5f, 0f, 0f, 1f, "Cone")));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => Detailed(BuildCapsule(24, 8), BuildCapsule(12, 4), BuildCapsule(8, 3)));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => BuildPlane(1, "Plane"));
     private static readonly Lazy<Mesh> DiscMesh = new(() => BuildDisc(32));
     private static readonly Lazy<Mesh> QuadMesh = new(() => BuildQuad());
@@ -40,6 +50,9 @@ public static class Primitives
 
     /// <summary>A 1 × 1 plane split into cells × cells squares (for water that moves).</summary>
     public static Mesh GridPlane(int cells) => BuildPlane(Math.Clamp(cells, 1, 250), $"Grid{cells}");
+
+    private static Mesh Detailed(Mesh full, Mesh middle, Mesh low) =>
+        full.WithCoarser(middle, MiddleDetailBelowPixels).WithCoarser(low, LowDetailBelowPixels);
 
     private static Mesh BuildCube()
     {

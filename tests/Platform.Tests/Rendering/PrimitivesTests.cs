@@ -6,9 +6,21 @@ namespace SwampBite.Platform.Tests.Rendering;
 
 public class PrimitivesTests
 {
-    public static TheoryData<string> Shapes() => new() { "Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Plane", "Disc", "Quad", "Grid" };
+    public static TheoryData<string> Shapes() => new()
+    {
+        "Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Plane", "Disc", "Quad", "Grid",
+        "Sphere small", "Cylinder small", "Cone small", "Capsule small", "Sphere tiny", "Cylinder tiny", "Cone tiny", "Capsule tiny",
+    };
 
-    private static Mesh Get(string name) => name switch
+    /// <summary>"Sphere small" is the sphere as drawn 100 pixels across, "tiny" 20 pixels across.</summary>
+    private static Mesh Get(string name) => name.Split(' ') switch
+    {
+        [var shape, "small"] => Get(shape).ForScreenSize(100f),
+        [var shape, "tiny"] => Get(shape).ForScreenSize(20f),
+        _ => Shape(name),
+    };
+
+    private static Mesh Shape(string name) => name switch
     {
         "Cube" => Primitives.Cube,
         "Sphere" => Primitives.Sphere,
@@ -20,6 +32,40 @@ public class PrimitivesTests
         "Quad" => Primitives.Quad,
         _ => Primitives.GridPlane(8),
     };
+
+    [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Cylinder")]
+    [InlineData("Cone")]
+    [InlineData("Capsule")]
+    public void RoundShapesSmallOnScreenAreDrawnWithFewerTrianglesInTheSameBounds(string name)
+    {
+        var full = Shape(name);
+        var large = full.ForScreenSize(Primitives.MiddleDetailBelowPixels);
+        var middle = full.ForScreenSize(Primitives.MiddleDetailBelowPixels - 1f);
+        var low = full.ForScreenSize(Primitives.LowDetailBelowPixels - 1f);
+
+        Assert.Same(full, large);
+        Assert.True(middle.TriangleCount < full.TriangleCount, $"{middle.TriangleCount} vs {full.TriangleCount}");
+        Assert.True(low.TriangleCount < middle.TriangleCount, $"{low.TriangleCount} vs {middle.TriangleCount}");
+        foreach (var m in new[] { middle, low })
+        {
+            Assert.Equal(full.Bounds.Min, m.Bounds.Min);
+            Assert.Equal(full.Bounds.Max, m.Bounds.Max);
+        }
+        Assert.Same(Primitives.Cube, Primitives.Cube.ForScreenSize(1f));
+    }
+
+    [Fact]
+    public void CoarserCopiesMustComeForSmallerSizes()
+    {
+        var mesh = Primitives.GridPlane(4);
+        mesh.WithCoarser(Primitives.GridPlane(2), 100f);
+
+        Assert.Throws<ArgumentException>(() => mesh.WithCoarser(Primitives.GridPlane(1), 100f));
+        Assert.Same(mesh, mesh.ForScreenSize(100f));
+        Assert.Equal(8, mesh.ForScreenSize(99f).TriangleCount);
+    }
 
     /// <summary>The renderer culls by winding: every triangle must wind clockwise seen from the side its normals face.</summary>
     [Theory]
