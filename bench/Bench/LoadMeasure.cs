@@ -33,6 +33,13 @@ internal static class LoadMeasure
         return new Result(Stats.Median(player), Stats.Median(work), (int)Stats.Median(frames), Stats.Median(activation));
     }
 
+    public static int RunFromCommandLine(string[] args)
+    {
+        var r = Run(args.Length > 0 && int.TryParse(args[0], out int n) ? n : 5);
+        Console.WriteLine($"Next pressed -> continue button ready: {r.PlayerMs:0} ms at 60 fps ({r.Frames} frames, {r.WorkMs:0.0} ms of work in them); Continue pressed -> the level's first frame: {r.ActivationMs:0.0} ms");
+        return 0;
+    }
+
     private static Result Once()
     {
         const float dt = Engine.FrameSeconds;

@@ -30,11 +30,13 @@ internal static class Program
                 return Micro.MicroRunner.RunFromCommandLine(rest);
             case "window":
                 return WindowLevelBench.RunFromCommandLine(rest);
+            case "load":
+                return LoadMeasure.RunFromCommandLine(rest);
             case "all":
                 return AllBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, render and window [off] (these need a display: run them under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
+                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), load (Next pressed to the continue button), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, render and window [off] (these need a display: run them under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

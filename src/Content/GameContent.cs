@@ -11,8 +11,8 @@ public static class GameContent
         engine.Scenes.Register(SceneNames.StartReward, Scenes.StartRewardScene.Build);
         engine.Scenes.Register(SceneNames.Splash, Scenes.SplashScene.Build);
         engine.Scenes.Register(SceneNames.SplashLoading, Scenes.SplashLoadingScene.Build);
-        engine.Scenes.Register(SceneNames.MainMenu, Scenes.MainMenuScene.Build);
-        engine.Scenes.Register(SceneNames.GamePlay, Scenes.GamePlayScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, Scenes.MainMenuScene.Build, Scenes.MainMenuScene.Prepare);
+        engine.Scenes.Register(SceneNames.GamePlay, Scenes.GamePlayScene.Build, Scenes.GamePlayScene.Prepare);
         engine.Scenes.Register(SceneNames.AdDemoMainMenu, Scenes.AdDemoScene.BuildMainMenu);
         engine.Scenes.Register(SceneNames.AdDemoPause, Scenes.AdDemoScene.BuildPause);
         engine.Scenes.Register(SceneNames.AdDemoGameOver, Scenes.AdDemoScene.BuildGameOver);

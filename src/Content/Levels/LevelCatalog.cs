@@ -79,9 +79,29 @@ public static class LevelCatalog
         }
     }
 
+    /// <summary>
+    /// Builds ahead what playing levelNo will clone — the people's templates, then the level's own —
+    /// a piece at a time, yielding the share done: the preparation of a "GamePlay" load.
+    /// </summary>
+    public static IEnumerator<float> Prepare(Engine engine, int levelNo)
+    {
+        var levels = Templates(engine);
+        if (levelNo < 0 || levelNo >= levels.Length)
+        {
+            levelNo = 0;
+        }
+        if (levels[levelNo].HasPendingFill)
+        {
+            _ = Characters.GetValue(engine, static e => new Lazy<CharacterTemplates>(() => CharacterTemplates.Build(e), LazyThreadSafetyMode.None)).Value;
+            yield return 0.5f;
+            levels[levelNo].FillTemplate();
+        }
+        yield return 1f;
+    }
+
     private static SceneObject[] DeferredTemplates(Engine engine)
     {
-        var characters = new Lazy<CharacterTemplates>(() => CharacterTemplates.Build(engine), LazyThreadSafetyMode.None);
+        var characters = Characters.GetValue(engine, static e => new Lazy<CharacterTemplates>(() => CharacterTemplates.Build(e), LazyThreadSafetyMode.None));
         var levels = new SceneObject[Count];
         for (int i = 0; i < Count; i++)
         {
@@ -92,6 +112,8 @@ public static class LevelCatalog
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, SceneObject[]> Cache = new();
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Lazy<CharacterTemplates>> Characters = new();
 
     /// <summary>One level template on its own (for tools and tests that need a single level).</summary>
     public static SceneObject BuildTemplate(Engine engine, int levelNo) =>

@@ -15,6 +15,10 @@ namespace SwampBite.Content.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
+    /// <summary>What a load of the scene builds ahead, while the loading bar moves: the level "LevelNo" names.</summary>
+    public static IEnumerator<float> Prepare(Engine engine) =>
+        LevelCatalog.Prepare(engine, engine.Settings.GetInt(PrefKeys.LevelNo));
+
     public static void Build(Engine engine)
     {
         engine.CreateObject("LevelHandler").AddBehaviour<Level_Handler>(h =>

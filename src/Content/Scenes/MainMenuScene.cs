@@ -14,6 +14,12 @@ namespace SwampBite.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The menu builds nothing ahead: a load of it through a loading panel is ready at once.</summary>
+    public static IEnumerator<float> Prepare(Engine engine)
+    {
+        yield return 1f;
+    }
+
     public static void Build(Engine engine)
     {
         AdServicesBuilder.Build(engine);

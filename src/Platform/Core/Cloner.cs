@@ -19,11 +19,7 @@ internal static class Cloner
 
     public static SceneObject Clone(Engine engine, SceneObject source, SceneObject? parent)
     {
-        if (source.PendingFill is { } fill)
-        {
-            source.PendingFill = null;
-            fill(source);
-        }
+        source.FillTemplate();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Behaviour Source, Behaviour Clone)>();
         var root = CloneTree(engine, source, parent, map, pairs);

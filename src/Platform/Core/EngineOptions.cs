@@ -27,6 +27,9 @@ public sealed class EngineOptions
     /// <summary>Opens URLs for the application services; null logs instead of opening (headless, tests).</summary>
     public IUrlLauncher? UrlLauncher { get; init; }
 
-    /// <summary>Seconds of unscaled time an asynchronous scene load takes to reach 0.9.</summary>
+    /// <summary>
+    /// Seconds of unscaled time an asynchronous scene load takes to reach 0.9, unless it is a held
+    /// load of a scene with preparation work, which takes as long as that work (see <see cref="SceneDirector"/>).
+    /// </summary>
     public float SceneLoadSeconds { get; init; } = 0.5f;
 }

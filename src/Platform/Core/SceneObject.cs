@@ -45,6 +45,19 @@ public sealed class SceneObject
     /// <summary>A template root made with a fill that has not run yet: it runs when the template is first cloned.</summary>
     internal Action<SceneObject>? PendingFill { get; set; }
 
+    /// <summary>A template made with a fill whose content is not built yet.</summary>
+    public bool HasPendingFill => PendingFill is not null;
+
+    /// <summary>Runs a template's pending fill now (see <see cref="Engine.CreateTemplate(string, Action{SceneObject})"/>); once only.</summary>
+    public void FillTemplate()
+    {
+        if (PendingFill is { } fill)
+        {
+            PendingFill = null;
+            fill(this);
+        }
+    }
+
     /// <summary>Registered in the running world (false for templates and after destruction).</summary>
     public bool IsLive { get; internal set; }
 

@@ -6,10 +6,21 @@ namespace SwampBite.Platform;
 /// every object that does not survive scene loads, builds the new scene and logs
 /// "Scene loaded: NAME".
 /// </summary>
+/// <remarks>
+/// A scene may come with preparation work that an asynchronous load runs before activation, one
+/// piece a frame, while the current scene still plays: an iterator that does a piece of work and
+/// yields the share done so far (0 to 1). A held load of such a scene (a loading panel's, waiting
+/// for its continue button) follows that work alone to 0.9, so its bar shows the real work and its
+/// button is ready when the work is. Every other load also takes at least <see cref="LoadSeconds"/>:
+/// a scene without preparation, and a load shown as soon as it is ready (whose scene may be shown
+/// over the old one meanwhile, as the start reward's notice is). Preparation must build only what
+/// is not live (templates, meshes), as the current scene is still there.
+/// </remarks>
 public sealed class SceneDirector
 {
     private readonly Engine engine;
     private readonly Dictionary<string, Action<Engine>> builders = new();
+    private readonly Dictionary<string, Func<Engine, IEnumerator<float>>> preparers = new();
     private readonly List<string> buildOrder = new();
     private readonly List<SceneLoad> queue = new();
 
@@ -25,7 +36,7 @@ public sealed class SceneDirector
     /// <summary>Scene names in the order they were registered; the first is the build's first scene.</summary>
     public IReadOnlyList<string> BuildList => buildOrder;
 
-    /// <summary>Seconds of unscaled time a load takes to reach 0.9; 0 makes loads ready on their first frame.</summary>
+    /// <summary>Seconds of unscaled time a load takes to reach 0.9, but for a held load of a scene with preparation work (see the remarks).</summary>
     public float LoadSeconds { get; set; }
 
     /// <summary>Counts activations, so callers can tell that a scene was (re)loaded.</summary>
@@ -40,6 +51,14 @@ public sealed class SceneDirector
             buildOrder.Add(name);
         }
         builders[name] = builder;
+        preparers.Remove(name);
+    }
+
+    /// <summary>Registers a scene whose asynchronous loads first run prepare's work (see the remarks).</summary>
+    public void Register(string name, Action<Engine> builder, Func<Engine, IEnumerator<float>> prepare)
+    {
+        Register(name, builder);
+        preparers[name] = prepare;
     }
 
     public bool Contains(string name) => builders.ContainsKey(name);
@@ -54,6 +73,12 @@ public sealed class SceneDirector
             engine.Log.Error($"Scene '{name}' is not in the build.");
             return load;
         }
+        if (preparers.TryGetValue(name, out var prepare))
+        {
+            load.Preparation = prepare(engine);
+            load.HasPreparation = true;
+            load.Prepared = 0f;
+        }
         queue.Add(load);
         return load;
     }
@@ -63,6 +88,10 @@ public sealed class SceneDirector
     {
         var load = LoadAsync(name);
         load.Elapsed = double.MaxValue / 2;
+        // Shown at once: the activation does all the work itself.
+        load.Preparation?.Dispose();
+        load.Preparation = null;
+        load.Prepared = 1f;
         return load;
     }
 
@@ -86,7 +115,10 @@ public sealed class SceneDirector
         }
         var load = queue[0];
         load.Elapsed += engine.Clock.UnscaledDeltaTime;
-        float fraction = LoadSeconds <= 0f ? 1f : (float)Math.Min(1.0, load.Elapsed / LoadSeconds);
+        load.Held |= !load.AllowActivation;
+        Prepare(load);
+        float fraction = LoadSeconds <= 0f || (load.Held && load.HasPreparation) ? 1f : (float)Math.Min(1.0, load.Elapsed / LoadSeconds);
+        fraction = Math.Min(fraction, load.Prepared);
         // Preparation counts to the held progress; the rest is the activation itself.
         load.Progress = SceneLoad.HeldProgress * fraction;
         if (fraction < 1f || !load.AllowActivation)
@@ -94,9 +126,41 @@ public sealed class SceneDirector
             return;
         }
         queue.RemoveAt(0);
+        load.Preparation?.Dispose();
+        load.Preparation = null;
         Activate(load.SceneName);
         load.Progress = 1f;
         load.IsDone = true;
+    }
+
+    /// <summary>Runs the next piece of a load's preparation work; a piece that fails is logged and the load goes on without the rest.</summary>
+    private void Prepare(SceneLoad load)
+    {
+        var work = load.Preparation;
+        if (work is null)
+        {
+            return;
+        }
+        bool more;
+        try
+        {
+            more = work.MoveNext();
+            if (more)
+            {
+                load.Prepared = Math.Clamp(work.Current, load.Prepared, 1f);
+            }
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Preparing scene '{load.SceneName}' failed: {e.GetType().Name}: {e.Message}");
+            more = false;
+        }
+        if (!more)
+        {
+            work.Dispose();
+            load.Preparation = null;
+            load.Prepared = 1f;
+        }
     }
 
     private void Activate(string name)

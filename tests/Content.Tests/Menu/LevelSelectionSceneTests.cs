@@ -89,6 +89,33 @@ public class LevelSelectionSceneTests
     }
 
     [Fact]
+    public void After_next_the_bar_follows_the_level_being_built_and_continue_is_ready_when_it_is()
+    {
+        var run = new MenuRun(settings: MenuRun.Returning(3)).Start("MainMenu");
+        run.Press("PlayButton");
+        run.Step();
+        run.Press("NextButton");
+        var level = SwampBite.Content.Levels.LevelCatalog.Templates(run.Engine)[3];
+        var button = run.Engine.FindByName("ContinueButton")!.GetBehaviour<Button>()!;
+        var percent = run.Engine.FindByName("LoadingText")!.GetBehaviour<Text>()!;
+        Assert.True(level.HasPendingFill);
+
+        run.Step();
+        Assert.Equal("50 %", percent.Value);
+        Assert.False(button.Interactable);
+        run.Step();
+        Assert.False(level.HasPendingFill);
+        Assert.Equal("100 %", percent.Value);
+        Assert.True(button.Interactable);
+        Assert.Equal("MainMenu", run.Scene);
+
+        run.Press("ContinueButton");
+        run.Step();
+        Assert.Equal("GamePlay", run.Scene);
+        Assert.Equal("Level3", Level_Handler.instance!.LevelObject!.Name);
+    }
+
+    [Fact]
     public void The_next_button_without_a_choice_plays_the_highest_unlocked_level()
     {
         var run = new MenuRun(settings: MenuRun.Returning(5)).Start("MainMenu");

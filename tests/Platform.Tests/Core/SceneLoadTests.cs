@@ -39,6 +39,81 @@ public class SceneLoadTests
         Assert.True(t.Log.Contains("Scene loaded: B"));
     }
 
+    /// <summary>Scene "P" comes with three pieces of preparation work; piece 2 throws when asked to.</summary>
+    private static (TestEngine T, List<string> Done) WithPreparedScene(bool failing = false)
+    {
+        var t = WithScenes();
+        var done = new List<string>();
+        IEnumerator<float> Prepare(Engine e)
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                if (failing && i == 2)
+                {
+                    throw new InvalidOperationException("no room");
+                }
+                done.Add($"piece {i} in {e.Scenes.ActiveSceneName}");
+                yield return i / 3f;
+            }
+        }
+        t.Engine.Scenes.Register("P", e => e.CreateObject("p-root").Tag = "InP", Prepare);
+        return (t, done);
+    }
+
+    [Fact]
+    public void A_held_load_of_a_scene_with_preparation_follows_the_work_one_piece_a_frame_not_the_clock()
+    {
+        var (t, done) = WithPreparedScene();
+        var load = t.Engine.Scenes.LoadAsync("P");
+        load.AllowActivation = false;
+        Assert.Empty(done);
+
+        var progress = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            t.Step();
+            progress.Add(load.Progress);
+        }
+
+        Assert.Equal(new[] { 0.3f, 0.6f, 0.9f, 0.9f }, progress.Select(p => MathF.Round(p, 3)));
+        Assert.Equal(new[] { "piece 1 in A", "piece 2 in A", "piece 3 in A" }, done);
+        Assert.Equal("A", t.Engine.Scenes.ActiveSceneName);
+        load.AllowActivation = true;
+        t.Step();
+        Assert.Equal("P", t.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(t.Engine.FindWithTag("InP"));
+    }
+
+    [Fact]
+    public void A_load_shown_as_soon_as_ready_still_takes_the_load_time_though_its_work_is_done()
+    {
+        var (t, done) = WithPreparedScene();
+        t.Engine.Scenes.LoadAsync("P");
+
+        t.Step(15);
+        Assert.Equal(3, done.Count);
+        Assert.Equal("A", t.Engine.Scenes.ActiveSceneName);
+        t.Step(20);
+        Assert.Equal("P", t.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_piece_of_preparation_that_fails_is_logged_and_the_load_goes_on()
+    {
+        var (t, done) = WithPreparedScene(failing: true);
+        var load = t.Engine.Scenes.LoadAsync("P");
+        load.AllowActivation = false;
+
+        t.Step(3);
+
+        Assert.Equal(new[] { "piece 1 in A" }, done);
+        Assert.Equal(0.9f, load.Progress);
+        Assert.True(t.Log.Contains("Preparing scene 'P' failed: InvalidOperationException: no room"));
+        load.AllowActivation = true;
+        t.Step();
+        Assert.Equal("P", t.Engine.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void Objects_marked_to_survive_are_kept_and_the_rest_destroyed()
     {
