@@ -43,6 +43,12 @@ internal sealed class ObjectWorld
 
     public long DestroyedCount { get; private set; }
 
+    /// <summary>
+    /// Goes up whenever a rigid body is attached or torn down or an object changes parent: which body
+    /// a collider moves with can only change then, so colliders keep the answer until it goes up.
+    /// </summary>
+    public int BodyLinkVersion { get; set; }
+
     public IReadOnlyList<Behaviour> AllBehaviours => all;
 
     public bool Constructing => constructionDepth > 0;
@@ -172,6 +178,10 @@ internal sealed class ObjectWorld
 
     public void OnAttached(SceneObject obj, Behaviour b)
     {
+        if (b is RigidBody)
+        {
+            BodyLinkVersion++;
+        }
         if (!obj.IsLive)
         {
             return;
@@ -565,6 +575,10 @@ internal sealed class ObjectWorld
         }
         b.MoveTo(BehaviourState.Destroyed);
         WidgetCounts.TornDown(b);
+        if (b is RigidBody)
+        {
+            BodyLinkVersion++;
+        }
         engine.Tasks.StopAll(b);
         engine.Calls.Cancel(b, null);
         needsCompaction = true;

@@ -150,6 +150,7 @@ public sealed class SceneObject
         }
         Parent = parent;
         Transform.MarkStale();
+        Engine.Objects.BodyLinkVersion++;
         if (parent is null)
         {
             Engine.Objects.AddRoot(this);
@@ -331,6 +332,7 @@ public sealed class SceneObject
         Parent = parent;
         parent.children.Add(this);
         Transform.MarkStale();
+        Engine.Objects.BodyLinkVersion++;
         WidgetCounts.Change(parent, WidgetCount);
     }
 
@@ -344,6 +346,7 @@ public sealed class SceneObject
         WidgetCounts.Change(Parent, -WidgetCount);
         Parent = null;
         Transform.MarkStale();
+        Engine.Objects.BodyLinkVersion++;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -55,6 +55,26 @@ public abstract class Collider : Behaviour
         }
     }
 
+    [NotCloned]
+    private RigidBody? linkedBody;
+    [NotCloned]
+    private int linkedVersion = -1;
+
+    /// <summary><see cref="AttachedBody"/>, looked up again only after a body or a parent changed somewhere.</summary>
+    internal RigidBody? LinkedBody
+    {
+        get
+        {
+            int version = Engine.Objects.BodyLinkVersion;
+            if (version != linkedVersion)
+            {
+                linkedBody = AttachedBody;
+                linkedVersion = version;
+            }
+            return linkedBody;
+        }
+    }
+
     /// <summary>The world box around the shape as it is posed now.</summary>
     public Bounds Bounds
     {

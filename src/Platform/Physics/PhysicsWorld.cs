@@ -146,7 +146,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var body = c.AttachedBody;
+            var body = c.LinkedBody;
             if (body is null || body.IsKinematic || !bodies.Contains(body))
             {
                 continue;
@@ -189,7 +189,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var c = colliders[i];
             c.GetWorldShape(out shapes[i]);
             triggers[i] = c.IsTrigger;
-            var body = c.AttachedBody;
+            var body = c.LinkedBody;
             c.StepBody = body;
             groups[i] = body is null ? c.Owner : body;
             hasBody[i] = body is not null;

@@ -89,4 +89,27 @@ public class KeptPoseTests
         Assert.Equal(new Vector3(-8f, 2f, 1f), cloneBox.Bounds.Max, Near);
         Assert.Equal(new Vector3(12f, 2f, 1f), box.Bounds.Max, Near);
     }
+
+    [Fact]
+    public void A_colliders_kept_body_follows_a_body_added_a_parent_changed_and_a_body_destroyed()
+    {
+        var t = new TestEngine();
+        var e = t.Engine;
+        var croc = e.CreateObject("croc");
+        var jaw = e.CreateObject("jaw", croc);
+        var collider = jaw.AddBehaviour<SphereCollider>();
+        Assert.Null(collider.LinkedBody);
+
+        var body = croc.AddBehaviour<RigidBody>();
+        Assert.Same(body, collider.LinkedBody);
+
+        var boat = e.CreateObject("boat");
+        var boatBody = boat.AddBehaviour<RigidBody>();
+        jaw.SetParent(boat);
+        Assert.Same(boatBody, collider.LinkedBody);
+
+        e.Destroy(boatBody);
+        t.Step();
+        Assert.Null(collider.LinkedBody);
+    }
 }
