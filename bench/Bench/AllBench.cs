@@ -59,7 +59,7 @@ internal static class AllBench
             {
                 foreach (bool msaa in new[] { true, false })
                 {
-                    var fps = WindowLevelBench.Run(new[] { 1, 8, 15 }, quick ? 1.0 : 2.0, 3, msaa);
+                    var fps = WindowLevelBench.RunInChild(msaa, quick);
                     string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
                     string how = msaa ? "4x MSAA (default)" : "--msaa off";
                     rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop drawing the same meshes {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => (r.EngineFps / r.BareFps).ToString("0.00", Inv))} |");

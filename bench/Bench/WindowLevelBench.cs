@@ -15,6 +15,34 @@ internal static class WindowLevelBench
 {
     public sealed record Result(int Level, double EngineFps, double BareFps, int Meshes, int Interface, long Triangles, long FullDetailTriangles);
 
+    /// <summary>
+    /// One pass in a process of its own: meshes keep their GPU copies on themselves, so a second
+    /// window in the same process would draw with the first one's stale copies.
+    /// </summary>
+    public static List<Result> RunInChild(bool msaa, bool quick)
+    {
+        string bench = Path.Combine(AppContext.BaseDirectory, "SwampBite.Bench");
+        var info = new System.Diagnostics.ProcessStartInfo(bench, $"window raw{(msaa ? "" : " off")}{(quick ? " quick" : "")}")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var child = System.Diagnostics.Process.Start(info) ?? throw new InvalidOperationException("bench: could not start " + bench);
+        var results = new List<Result>();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            var f = line.Split(' ');
+            if (f.Length == 8 && f[0] == "row")
+            {
+                var inv = System.Globalization.CultureInfo.InvariantCulture;
+                results.Add(new Result(int.Parse(f[1], inv), double.Parse(f[2], inv), double.Parse(f[3], inv), int.Parse(f[4], inv), int.Parse(f[5], inv), long.Parse(f[6], inv), long.Parse(f[7], inv)));
+            }
+        }
+        child.WaitForExit();
+        return results;
+    }
+
     public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static List<Result> Run(int[] levels, double seconds, int rounds, bool msaa)
@@ -73,8 +101,15 @@ internal static class WindowLevelBench
             return 2;
         }
         bool msaa = Array.IndexOf(args, "off") < 0;
-        foreach (var r in Run(new[] { 1, 8, 15 }, 2.0, 3, msaa))
+        bool raw = Array.IndexOf(args, "raw") >= 0;
+        double seconds = Array.IndexOf(args, "quick") >= 0 ? 1.0 : 2.0;
+        foreach (var r in Run(new[] { 1, 8, 15 }, seconds, 3, msaa))
         {
+            if (raw)
+            {
+                Console.WriteLine(FormattableString.Invariant($"row {r.Level} {r.EngineFps} {r.BareFps} {r.Meshes} {r.Interface} {r.Triangles} {r.FullDetailTriangles}"));
+                continue;
+            }
             Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop {r.BareFps:0} fps, ratio {r.EngineFps / r.BareFps:0.00}; {r.Meshes} meshes, {r.Triangles} triangles ({r.FullDetailTriangles} at full detail), {r.Interface} interface items");
         }
         return 0;
