@@ -18,6 +18,7 @@ internal static class AllBench
     public static int Run(string[] args)
     {
         bool quick = Array.IndexOf(args, "quick") >= 0;
+        string loadAtStart = LoadAverage();
         var rows = new List<string>();
         var notes = new List<string>();
         string scratch = Directory.CreateTempSubdirectory("swampbite-all-").FullName;
@@ -109,11 +110,30 @@ internal static class AllBench
             }
             Console.WriteLine();
             notes.ForEach(n => Console.WriteLine("- " + n));
+            Console.WriteLine($"- machine: {Environment.ProcessorCount} cores; load average (1, 5, 15 min) at the start {loadAtStart}, at the end {LoadAverage()}");
             return 0;
         }
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>The system's load averages, where the system tells them: other work on the machine moves every figure here.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length >= 3 ? $"{parts[0]} {parts[1]} {parts[2]}" : "unknown";
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
         }
     }
 
