@@ -11,7 +11,7 @@ namespace SwampBite.Bench;
 /// apart from the frames after the win, and the bytes each hunting frame allocates. A frame with an
 /// event — a bite, an object made or destroyed (shots, bodies), a delayed call scheduled or run, a
 /// task started or ended, a trigger contact begun or ended, a log line (a person noticing the
-/// crocodile) — is counted apart; the other frames are the steady state, which should allocate
+/// crocodile), an ad network's event or other work handed to the main thread — is counted apart; the other frames are the steady state, which should allocate
 /// nothing.
 /// </summary>
 internal static class HuntMeasure
@@ -87,6 +87,7 @@ internal static class HuntMeasure
             int killsBefore = hud.Kill;
             long objectsBefore = engine.Objects.Created + engine.Objects.DestroyedCount;
             int callsBefore = engine.Calls.Count, tasksBefore = engine.Tasks.Count, linesBefore = lines.Lines;
+            int postedBefore = engine.MainThread.Pending, adEventsBefore = engine.Services.Get<SandboxAds>()?.PendingEvents ?? 0;
             long contactsBefore = physics.ContactChanges;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -104,7 +105,8 @@ internal static class HuntMeasure
             }
             acc.Hunt.Add(micros);
             bool quiet = hud.Kill == killsBefore && engine.Objects.Created + engine.Objects.DestroyedCount == objectsBefore
-                && engine.Calls.Count == callsBefore && engine.Tasks.Count == tasksBefore && lines.Lines == linesBefore && physics.ContactChanges == contactsBefore;
+                && engine.Calls.Count == callsBefore && engine.Tasks.Count == tasksBefore && lines.Lines == linesBefore && physics.ContactChanges == contactsBefore
+                && postedBefore == 0 && engine.MainThread.Pending == 0 && (engine.Services.Get<SandboxAds>()?.PendingEvents ?? 0) == adEventsBefore;
             if (quiet)
             {
                 acc.SteadyFrames++;
