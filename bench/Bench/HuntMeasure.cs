@@ -24,7 +24,7 @@ internal static class HuntMeasure
         public void Write(LogLevel level, string text) => Lines++;
     }
 
-    public sealed record Result(int Level, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros,
+    public sealed record Result(int Level, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros, double MedianHuntCpuMicros, double MeanHuntCpuMicros,
         long AfterWinFrames, double MeanAfterWinMicros, long SteadyFrames, double SteadyBytesPerFrame, long SteadyAllocatingFrames,
         long EventFrames, double EventBytesPerFrame);
 
@@ -40,7 +40,7 @@ internal static class HuntMeasure
         {
             won += Round(level, i + 1, acc) ? 1 : 0;
         }
-        return new Result(level, rounds, won, acc.Hunt.Count, Stats.Median(acc.Hunt), Mean(acc.Hunt),
+        return new Result(level, rounds, won, acc.Hunt.Count, Stats.Median(acc.Hunt), Mean(acc.Hunt), Stats.Median(acc.HuntCpu), Mean(acc.HuntCpu),
             acc.AfterWin.Count, Mean(acc.AfterWin), acc.SteadyFrames, acc.SteadyFrames == 0 ? 0 : (double)acc.SteadyBytes / acc.SteadyFrames,
             acc.SteadyAllocating, acc.EventFrames, acc.EventFrames == 0 ? 0 : (double)acc.EventBytes / acc.EventFrames);
     }
@@ -48,6 +48,7 @@ internal static class HuntMeasure
     private sealed class Accumulator
     {
         public readonly List<double> Hunt = new();
+        public readonly List<double> HuntCpu = new();
         public readonly List<double> AfterWin = new();
         public long SteadyFrames, SteadyBytes, SteadyAllocating, EventFrames, EventBytes;
     }
@@ -90,9 +91,11 @@ internal static class HuntMeasure
             int postedBefore = engine.MainThread.Pending, adEventsBefore = engine.Services.Get<SandboxAds>()?.PendingEvents ?? 0;
             long contactsBefore = physics.ContactChanges;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadClock.Micros();
             long start = Stopwatch.GetTimestamp();
             engine.Frame(dt);
             double micros = (Stopwatch.GetTimestamp() - start) * tick;
+            double cpu = ThreadClock.Micros() - cpuStart;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (acc is null)
             {
@@ -104,6 +107,7 @@ internal static class HuntMeasure
                 continue;
             }
             acc.Hunt.Add(micros);
+            acc.HuntCpu.Add(cpu);
             bool quiet = hud.Kill == killsBefore && engine.Objects.Created + engine.Objects.DestroyedCount == objectsBefore
                 && engine.Calls.Count == callsBefore && engine.Tasks.Count == tasksBefore && lines.Lines == linesBefore && physics.ContactChanges == contactsBefore
                 && postedBefore == 0 && engine.MainThread.Pending == 0 && (engine.Services.Get<SandboxAds>()?.PendingEvents ?? 0) == adEventsBefore;

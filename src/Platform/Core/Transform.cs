@@ -4,15 +4,11 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are derived
-/// from the parent chain and kept until something changes: a change of a transform (or of an
-/// object's parent) marks it and everything under it stale, and a read of a stale transform works
-/// its world values out again from its parent's, so a change of any parent shows at once and a
-/// still object costs nothing to read.
+/// from the parent chain and kept: a read works them out again only when this transform's own
+/// values, its parent, or the parent's world values changed since (each kept result carries a
+/// stamp that changes whenever it is worked out anew). So a change of any parent shows at once, a
+/// write costs nothing, and reading a still object costs a walk up its chain comparing stamps.
 /// </summary>
-/// <remarks>
-/// Invariant: a stale transform has only stale descendants (a transform is made fresh only after its
-/// parent), so marking can stop at a transform that is already stale.
-/// </remarks>
 public sealed class Transform
 {
     private Vector3 localPosition;
@@ -21,13 +17,26 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
-    private bool stale = true;
+    private bool localChanged = true;
+    private Transform? seenParent;
+    private long seenParentStamp;
+    private long worldStamp;
 
-    /// <summary>Goes up each time the transform turns stale, so a value kept from a fresh transform is known to still hold.</summary>
-    internal int Version { get; private set; }
+    /// <summary>Stamps of worked-out world values, unique across every engine of the process.</summary>
+    private static long stamps;
 
-    /// <summary>The world values are worked out and nothing changed since.</summary>
-    internal bool IsFresh => !stale;
+    /// <summary>
+    /// Changes whenever this transform's world values are worked out anew (they may have moved);
+    /// the same stamp means the same world values, so a value kept from them still holds.
+    /// </summary>
+    internal long WorldStamp
+    {
+        get
+        {
+            Refresh();
+            return worldStamp;
+        }
+    }
 
     internal Transform(SceneObject owner)
     {
@@ -187,32 +196,19 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>This transform and everything under it must work out their world values again.</summary>
-    internal void MarkStale()
-    {
-        if (stale)
-        {
-            return;
-        }
-        stale = true;
-        Version++;
-        var children = Owner.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            children[i].Transform.MarkStale();
-        }
-    }
+    /// <summary>This transform's own values (or its parent) changed: its world values, and so those under it, are worked out at the next read.</summary>
+    internal void MarkStale() => localChanged = true;
 
     /// <summary>The world values from the parent's, as a read of each used to compose them up the chain.</summary>
     internal void Refresh()
     {
-        if (!stale)
-        {
-            return;
-        }
         var p = Parent;
         if (p is null)
         {
+            if (!localChanged && seenParent is null)
+            {
+                return;
+            }
             worldPosition = localPosition;
             worldRotation = localRotation;
             worldScale = localScale;
@@ -220,11 +216,18 @@ public sealed class Transform
         else
         {
             p.Refresh();
+            if (!localChanged && ReferenceEquals(seenParent, p) && seenParentStamp == p.worldStamp)
+            {
+                return;
+            }
             worldPosition = p.worldPosition + Vector3.Transform(localPosition * p.worldScale, p.worldRotation);
             worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
             worldScale = p.worldScale * localScale;
+            seenParentStamp = p.worldStamp;
         }
-        stale = false;
+        seenParent = p;
+        localChanged = false;
+        worldStamp = Interlocked.Increment(ref stamps);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

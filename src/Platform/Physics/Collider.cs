@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
     [NotCloned]
     private WorldShape keptShape;
     [NotCloned]
-    private int keptVersion;
+    private long keptStamp;
     [NotCloned]
     private bool kept;
 
@@ -119,16 +119,14 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal void GetWorldShape(out WorldShape shape)
     {
-        var t = Transform;
-        if (kept && t.IsFresh && t.Version == keptVersion)
+        long stamp = Transform.WorldStamp;
+        if (kept && stamp == keptStamp)
         {
             shape = keptShape;
             return;
         }
         ComputeWorldShape(out keptShape);
-        // Fresh from here on, so that any later move turns it stale and changes its version.
-        t.Refresh();
-        keptVersion = t.Version;
+        keptStamp = stamp;
         kept = true;
         shape = keptShape;
     }
