@@ -32,22 +32,39 @@ public sealed class CrossPromoFiles
 
     public bool ConfigFileExists() => File.Exists(GetSettingsFilePath());
 
-    /// <summary>The picture at the path, decoded here on the calling thread; null when there is no file or it does not decode.</summary>
+    /// <summary>
+    /// The picture at the path, decoded here on the calling thread into a 2×2 texture that the
+    /// decoder resizes; bytes that do not decode leave it an empty 2×2 picture. Null only when
+    /// there is no file (or it cannot be read).
+    /// </summary>
     public static Texture? LoadPNG(string filePath)
     {
         if (!File.Exists(filePath))
         {
             return null;
         }
+        byte[] bytes;
         try
         {
-            return Texture.FromImage(File.ReadAllBytes(filePath), out _);
+            bytes = File.ReadAllBytes(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+        var tex = Undecoded();
+        tex.LoadImage(bytes, out _);
+        return tex;
     }
+
+    /// <summary>
+    /// The texture of a picture loaded off the main thread, read as <see cref="LoadPNG"/> reads it:
+    /// a file whose bytes do not decode is an empty 2×2 picture; none only when there is no file.
+    /// </summary>
+    public static Texture? Loaded(PictureLoad load, string filePath) =>
+        load.Texture ?? (File.Exists(filePath) ? Undecoded() : null);
+
+    private static Texture Undecoded() => new(2, 2, new byte[2 * 2 * 4]) { Mipmaps = false };
 
     /// <summary>A sprite over the whole texture, without mipmaps.</summary>
     public static Sprite SpriteFromTex2d(Texture tex)

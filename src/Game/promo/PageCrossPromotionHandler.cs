@@ -65,12 +65,13 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
             }
             else if (PromoImage is not null)
             {
-                // Decoded off the main thread; a missing or damaged file leaves the sprite as it is.
-                var picture = PictureLoad.Start(Engine, Files.GetImagePath(r), mipmaps: false);
+                // Decoded off the main thread; a missing file leaves the sprite as it is.
+                string path = Files.GetImagePath(r);
+                var picture = PictureLoad.Start(Engine, path, mipmaps: false);
                 yield return picture;
-                if (picture.Texture is not null)
+                if (CrossPromoFiles.Loaded(picture, path) is { } texture)
                 {
-                    PromoImage.Sprite = CrossPromoFiles.SpriteFromTex2d(picture.Texture);
+                    PromoImage.Sprite = CrossPromoFiles.SpriteFromTex2d(texture);
                 }
             }
             PlayBtn?.AddListener(getBtnAction(id));

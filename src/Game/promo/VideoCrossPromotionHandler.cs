@@ -35,6 +35,7 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     public Texture? FullScreenTexture;
 
     private PictureLoad? endCardPicture;
+    private string endCardPath = "";
 
     public static VideoCrossPromoDescriptor? parseResponse(string responseJson) => CrossPromoReader.ReadVideo(responseJson);
 
@@ -143,7 +144,8 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
         FullScreenVideoPromoImage.Texture = FullScreenPromoPlayer.TargetTexture;
         // The end card's picture decodes off the main thread while the clip plays.
         FullScreenTexture = null;
-        endCardPicture = PictureLoad.Start(Engine, Files.GetImagePath(r), mipmaps: false);
+        endCardPath = Files.GetImagePath(r);
+        endCardPicture = PictureLoad.Start(Engine, endCardPath, mipmaps: false);
         FullScreenPromoPlayer.Play();
         isSkipEnable = false;
         isFullScreenPlaying = true;
@@ -153,7 +155,7 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     {
         if (endCardPicture is { IsDone: true })
         {
-            FullScreenTexture = endCardPicture.Texture;
+            FullScreenTexture = CrossPromoFiles.Loaded(endCardPicture, endCardPath);
             endCardPicture = null;
             if (!isFullScreenPlaying && FullScreenVideoPromoImage is { Texture: null })
             {

@@ -195,6 +195,22 @@ public class PageCacheTests
     }
 
     [Fact]
+    public async Task APictureThatDoesNotDecodeIsStillCachedAndReplacesThePlaceholder()
+    {
+        using var data = new PromoData();
+        data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 1));
+        data.Server.Serve("/pic/v1/0.png", "<html>moved</html>");
+        var run = new PromoRun(data.Path);
+        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+
+        Assert.Equal("<html>moved</html>", File.ReadAllText(data.File("SelfCrossPromo_0.png")));
+        Assert.Equal(0, run.Count(CrossPromoText.ImageFailed));
+        var sprite = handler.PromoImage!.Sprite;
+        Assert.True(sprite is { Texture.Width: 2, Texture.Height: 2 }, "an empty 2×2 picture");
+        Assert.Equal(1, handler.PlayBtn!.ListenerCount);
+    }
+
+    [Fact]
     public async Task TheGameItselfInTheListHidesThePictureButStillBindsItsStorePage()
     {
         using var data = new PromoData();

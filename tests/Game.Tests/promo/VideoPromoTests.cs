@@ -123,6 +123,23 @@ public class VideoPromoTests
         Assert.Equal(0, ClipDecoder.RunningProcesses);
     }
 
+    [Fact]
+    public async Task AnEndCardPictureThatDoesNotDecodeIsAnEmptyPicture()
+    {
+        using var data = new PromoData();
+        data.Server.Serve("/apps.json", data.VideoDescriptor(1, "not a clip at all"u8.ToArray(), "Yes"));
+        data.Server.Serve("/end/v1/0.png", "not a picture");
+        var run = new PromoRun(data.Path);
+        var handler = run.AddVideo(data.DescriptorUrl, 1f);
+        await run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && File.Exists(handler.Files.GetImagePath(0)) && !handler.IsDownloading);
+
+        handler.PlayFullScreenPromoVideo();
+        await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        await run.Settle();
+        Assert.True(handler.FullScreenTexture is { Width: 2, Height: 2 }, "an empty 2×2 picture");
+        Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
+    }
+
     [FfmpegFact]
     public async Task TheSmallClipLoopsUntilItsObjectGoesAndSkippingShowsTheEndCardAtOnce()
     {
