@@ -33,7 +33,7 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     public bool IsDownloading => downloadsRunning > 0;
 
     /// <summary>This class's flag for the run: its descriptor download has been started.</summary>
-    protected bool UpdatesChecked => CrossPromoRunState.For(Engine).IsChecked(GetType());
+    protected bool _updatesChecked => CrossPromoRunState.For(Engine).IsChecked(GetType());
 
     protected abstract CrossPromoFiles CreateFiles(Engine engine);
 

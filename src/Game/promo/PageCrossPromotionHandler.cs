@@ -76,7 +76,7 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
             }
             PlayBtn?.AddListener(getBtnAction(id));
         }
-        if (!forceReplace && !UpdatesChecked)
+        if (!forceReplace && !_updatesChecked)
         {
             checkForUpdates();
         }

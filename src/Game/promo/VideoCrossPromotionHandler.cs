@@ -124,7 +124,7 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
             }
             PromoVideoImage?.Owner.GetBehaviour<Button>()?.AddListener(getBtnAction(id));
         }
-        if (!forceReplace && !UpdatesChecked)
+        if (!forceReplace && !_updatesChecked)
         {
             checkForUpdates();
         }
