@@ -8,8 +8,8 @@ namespace SwampBite.Game;
 /// Reads descriptor text. "Version" is a JSON integer or a text holding a decimal integer (anything
 /// else reads 0); a missing list is an empty list; a missing string field is absent, and a number or
 /// boolean in one reads as its text; an element that is not an object is an item with every field
-/// absent. Text that is not a JSON object, or a list key holding something other than an array, is
-/// refused: null comes back and the caller logs the parse error.
+/// absent. Text that is not a JSON object, or a list key holding something other than an array
+/// (null included), is refused: null comes back and the caller logs the parse error.
 /// </summary>
 public static class CrossPromoReader
 {
@@ -133,7 +133,7 @@ public static class CrossPromoReader
             return false;
         }
         version = ReadVersion(obj[CrossPromoText.KEY_VERSION]);
-        if (!obj.TryGetPropertyValue(CrossPromoText.ListKey, out var listNode) || listNode is null)
+        if (!obj.TryGetPropertyValue(CrossPromoText.ListKey, out var listNode))
         {
             return true;
         }

@@ -17,6 +17,8 @@ public class DescriptorReadingTests
         { """{"Version":2}""", 2, 0 },
         { """{"Version":2,"AppsList-iOS":[{"Id":"x"}]}""", 2, 0 },
         { """{"Version":2,"AppsList-Android":{"Id":"a"}}""", null, 0 },
+        { """{"Version":2,"AppsList-Android":null}""", null, 0 },
+        { """{"Version":2,"AppsList-Android":"none"}""", null, 0 },
         { """{"Version":2,"AppsList-Android":[1,"two",null]}""", 2, 3 },
         { """{"Version":2,"AppsList-Android":[""", null, 0 },
         { "", null, 0 },
