@@ -13,7 +13,7 @@ public sealed class NimbusAdsHelper : Behaviour
 {
     public const string VideoZone = "video";
 
-    private static readonly WaitUnscaledSeconds Poll = new(0.1f);
+    private static readonly WaitSeconds Poll = new(0.1f);
 
     public static bool isNative;
 
@@ -61,14 +61,15 @@ public sealed class NimbusAdsHelper : Behaviour
 
     public IEnumerator LogWhenNimbusAdsIsInitialized()
     {
-        double started = Time.UnscaledTime;
+        // Game time, like every wait of the game: a frozen game holds the poll.
+        double started = Time.Time;
         var sdk = NimbusSandbox.Of(Engine);
         while (true)
         {
             yield return Poll;
             if (sdk.isInitialized)
             {
-                double seconds = Time.UnscaledTime - started;
+                double seconds = Time.Time - started;
                 Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Nimbus Ads was initialized in {0:F1} seconds.", seconds));
                 yield break;
             }

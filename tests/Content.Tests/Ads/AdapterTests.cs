@@ -71,6 +71,21 @@ public class AdapterTests
     }
 
     [Fact]
+    public void The_nimbus_start_up_report_waits_on_game_time_and_counts_game_seconds()
+    {
+        var rig = new AdRig();
+        rig.Engine.Clock.TimeScale = 0f;
+        rig.StepSeconds(3.0);
+        Assert.True(NimbusSandbox.Of(rig.Engine).isInitialized);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Text.StartsWith("Nimbus Ads was initialized", StringComparison.Ordinal));
+
+        rig.Engine.Clock.TimeScale = 1f;
+        rig.StepSeconds(0.5);
+        // Frozen for three seconds, the game saw about one poll's worth of time.
+        Assert.True(rig.Log.Contains("Nimbus Ads was initialized in 0.1 seconds."));
+    }
+
+    [Fact]
     public void Without_a_nimbus_game_id_the_error_is_logged_and_no_nimbus_ad_ever_shows()
     {
         var ids = new Dictionary<string, string>(AdRig.Ids) { ["NimbusAdId"] = "" };
