@@ -56,25 +56,31 @@ public sealed class AnalyticsService
         }
     }
 
-    /// <summary>One line of the file for an event sent at a time.</summary>
+    /// <summary>
+    /// One line of the file for an event sent at a time, spaced as the data folder's format shows it:
+    /// <c>{"time": "…Z", "event": NAME, "params": {KEY: VALUE, …}}</c>.
+    /// </summary>
     public static string Line(string name, IReadOnlyDictionary<string, string> parameters, DateTime utc)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var line = new StringBuilder(64 + name.Length);
+        line.Append("{\"time\": ").Append(Quoted(utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)));
+        line.Append(", \"event\": ").Append(Quoted(name));
+        line.Append(", \"params\": {");
+        bool first = true;
+        foreach (var pair in parameters)
         {
-            json.WriteStartObject();
-            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("event", name);
-            json.WriteStartObject("params");
-            foreach (var pair in parameters)
+            if (!first)
             {
-                json.WriteString(pair.Key, pair.Value);
+                line.Append(", ");
             }
-            json.WriteEndObject();
-            json.WriteEndObject();
+            first = false;
+            line.Append(Quoted(pair.Key)).Append(": ").Append(Quoted(pair.Value));
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return line.Append("}}").ToString();
     }
+
+    /// <summary>A JSON string literal, escaped as the standard writer escapes it.</summary>
+    private static string Quoted(string? text) => "\"" + JsonEncodedText.Encode(text ?? "").ToString() + "\"";
 
     private void Append(string line)
     {

@@ -49,6 +49,27 @@ public class AnalyticsTests
         Assert.True(rig.Log.Contains("Analytics event: MissionStarted_GameTime0:1:15"));
     }
 
+    public static TheoryData<string, Dictionary<string, string>, string> FileLines() => new()
+    {
+        { "game_start", new(), "{\"time\": \"2026-12-24T10:00:00.000Z\", \"event\": \"game_start\", \"params\": {}}" },
+        {
+            "GameQuit_GameplayTime: 0:1:15",
+            new() { ["level"] = "3", ["name"] = "Croc \"Big\"" },
+            "{\"time\": \"2026-12-24T10:00:00.000Z\", \"event\": \"GameQuit_GameplayTime: 0:1:15\", \"params\": {\"level\": \"3\", \"name\": \"Croc \\u0022Big\\u0022\"}}"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileLines))]
+    public void A_file_line_is_spaced_as_the_data_folder_format_shows_it(string name, Dictionary<string, string> parameters, string expected)
+    {
+        string line = AnalyticsService.Line(name, parameters, new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(expected, line);
+        using var json = JsonDocument.Parse(line);
+        Assert.Equal(name, json.RootElement.GetProperty("event").GetString());
+        Assert.Equal(parameters.Count, json.RootElement.GetProperty("params").EnumerateObject().Count());
+    }
+
     [Fact]
     public void The_play_time_clocks_stand_still_while_the_game_is_paused()
     {
