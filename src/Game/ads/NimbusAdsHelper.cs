@@ -31,11 +31,12 @@ public sealed class NimbusAdsHelper : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (current is not null && current != this && !current.IsDestroyed && current.Engine == Engine)
+        // The static operations keep using the helper that came first; a later one still runs the
+        // precheck, which finds the network already started.
+        if (current is null || current == this || current.IsDestroyed || current.Engine != Engine)
         {
-            return;
+            current = this;
         }
-        current = this;
         var log = Engine.Log;
         var sdk = NimbusSandbox.Of(Engine);
         log.Info("Running precheck for Nimbus Ads initialization...");

@@ -86,6 +86,24 @@ public class AdapterTests
     }
 
     [Fact]
+    public void A_second_nimbus_helper_runs_the_precheck_and_finds_the_network_started()
+    {
+        var rig = new AdRig();
+        rig.StepSeconds(1.5);
+        rig.Engine.BeginConstruction();
+        rig.Engine.CreateObject("MoreNimbusAds").AddBehaviour<NimbusAdsHelper>();
+        rig.Engine.EndConstruction();
+        rig.StepSeconds(0.5);
+
+        Assert.Equal(2, rig.Log.Lines.Count(l => l.Text == "Running precheck for Nimbus Ads initialization..."));
+        Assert.Single(rig.Log.Lines, l => l.Level == LogLevel.Warn && l.Text == "Nimbus Ads is already initialized.");
+        Assert.Single(rig.Log.Lines, l => l.Text.StartsWith("Nimbus Ads was initialized", StringComparison.Ordinal));
+        // The zones are still served through the first helper.
+        Assert.True(NimbusAdsHelper._ShowAd("rewardedVideo"));
+        Assert.Equal("nimbus", rig.Screen.Network!.Name);
+    }
+
+    [Fact]
     public void Without_a_nimbus_game_id_the_error_is_logged_and_no_nimbus_ad_ever_shows()
     {
         var ids = new Dictionary<string, string>(AdRig.Ids) { ["NimbusAdId"] = "" };
