@@ -36,7 +36,8 @@ public static class HudBuilder
         bar.FillMethod = FillMethod.Horizontal;
         bar.CornerRadius = 6f;
 
-        var killBox = UiFactory.Box(engine, canvas, "KillBox", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 60f), Frame);
+        // Under the health bar, clear of the top banner strip that the level shows at the top centre.
+        var killBox = UiFactory.Box(engine, canvas, "KillBox", new Vector2(0f, 0f), new Vector2(24f, 70f), new Vector2(220f, 60f), Frame);
         killBox.CornerRadius = 12f;
         var kills = UiFactory.Label(engine, killBox.Owner, "KillCounter", "0/0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 56f), 40f, Color.White);
         var mission = UiFactory.Label(engine, canvas, "MissionLine", "", new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(600f, 40f), 30f, UiFactory.Accent);

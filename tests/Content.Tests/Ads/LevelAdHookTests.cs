@@ -86,7 +86,7 @@ public class LevelAdHookTests
     [Theory]
     [InlineData(BannerPlace.Top)]
     [InlineData(BannerPlace.Bottom)]
-    public void The_banner_places_the_level_uses_keep_clear_of_every_button_of_the_level(BannerPlace place)
+    public void The_banner_places_the_level_uses_keep_clear_of_every_button_and_the_kill_counter_of_the_level(BannerPlace place)
     {
         var engine = Level();
         engine.Frame(1f / 60f);
@@ -107,5 +107,9 @@ public class LevelAdHookTests
             }
             buttons.Clear();
         }
+        // The kill counter is no button, but a player reads it all the time.
+        var kills = engine.FindByName("KillBox")!.GetBehaviour<Image>()!.CanvasRect;
+        bool killsCovered = kills.X < banner.X + banner.Width && banner.X < kills.X + kills.Width && kills.Y < banner.Y + banner.Height && banner.Y < kills.Y + kills.Height;
+        Assert.False(killsCovered, $"the kill counter at {kills} lies under the banner at {banner}");
     }
 }
