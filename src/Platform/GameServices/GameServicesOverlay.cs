@@ -12,7 +12,7 @@ namespace SwampBite.Platform;
 internal sealed class GameServicesOverlay
 {
     private const int OverGame = 5000;
-    private static readonly Color PanelColor = new(0.06f, 0.09f, 0.12f, 0.96f);
+    private static readonly Color PanelColor = new(0.06f, 0.09f, 0.12f, 1f);
     private static readonly Color Ink = new(0.93f, 0.96f, 0.98f);
     private static readonly Color Green = new(0.2f, 0.7f, 0.35f);
 
