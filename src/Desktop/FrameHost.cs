@@ -53,6 +53,20 @@ internal abstract class FrameHost
     public static float FrameLength(float measured) =>
         float.IsNaN(measured) ? Engine.FrameSeconds : Math.Clamp(measured, 0f, MaxFrameSeconds);
 
+    /// <summary>
+    /// True when the host has start-up of its own worth running while the engine and its first scene
+    /// are built (the window); <see cref="OpenEarly"/> then runs on this thread, the one that runs the frames.
+    /// </summary>
+    public virtual bool OpensEarly => false;
+
+    /// <summary>Starts what needs no engine (the window), before <see cref="Open"/>; what goes wrong is reported by <see cref="Open"/>.</summary>
+    public virtual void OpenEarly(Log log)
+    {
+    }
+
+    /// <summary>Releases what <see cref="OpenEarly"/> set up when the run never starts (the engine could not be built).</summary>
+    public void Abandon() => Close();
+
     /// <summary>Sets the host up before the first frame; false when it cannot run (the reason already logged).</summary>
     protected virtual bool Open(Engine engine) => true;
 

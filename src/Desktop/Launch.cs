@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using SwampBite.Content;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -14,8 +15,10 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     /// <summary>
     /// Checks everything the command line names, then builds the engine and loads the first scene.
     /// <paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.
+    /// With <paramref name="openHostEarly"/>, a host that can (the window) starts on this thread while
+    /// the engine and its first scene are built on another, which hands them over when done.
     /// </summary>
-    public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null)
+    public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null, bool openHostEarly = false)
     {
         var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
         var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
@@ -29,7 +32,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         var folderLock = DataFolderLock.Acquire(dataDirectory);
         try
         {
-            return Prepare(options, log, config, script, screenshot, dataDirectory, folderLock);
+            return Prepare(options, log, config, script, screenshot, dataDirectory, folderLock, openHostEarly);
         }
         catch
         {
@@ -42,7 +45,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
 
     private static bool HasDisplay() => DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
 
-    private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock)
+    private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock, bool openHostEarly)
     {
         bool headless = options.Headless;
         FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa);
@@ -51,6 +54,77 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
             log.Warn("No window: --screenshot is not written in a headless run");
         }
 
+        Engine engine;
+        if (openHostEarly && host.OpensEarly)
+        {
+            try
+            {
+                engine = BuildWhileHostOpens(host, () => BuildEngine(options, log, config, dataDirectory), log);
+            }
+            catch
+            {
+                host.Abandon();
+                throw;
+            }
+        }
+        else
+        {
+            engine = BuildEngine(options, log, config, dataDirectory);
+        }
+
+        var run = new RunOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = screenshot,
+            BeforeFrame = script is null ? null : script.BeforeFrame,
+        };
+        return new Launch(engine, host, run, folderLock);
+    }
+
+    /// <summary>
+    /// Builds the engine on a thread of its own while the host opens on this one; the engine then
+    /// belongs to this thread, which runs its frames. A failure of the build is thrown here, as if
+    /// the build had run on this thread.
+    /// </summary>
+    private static Engine BuildWhileHostOpens(FrameHost host, Func<Engine> build, Log log)
+    {
+        Engine? engine = null;
+        ExceptionDispatchInfo? failure = null;
+        var builder = new Thread(() =>
+        {
+            try
+            {
+                engine = build();
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, BuildStackBytes)
+        {
+            Name = "First scene",
+            CurrentCulture = Thread.CurrentThread.CurrentCulture,
+            CurrentUICulture = Thread.CurrentThread.CurrentUICulture,
+        };
+        builder.Start();
+        try
+        {
+            host.OpenEarly(log);
+        }
+        finally
+        {
+            builder.Join();
+        }
+        failure?.Throw();
+        engine!.MainThread.BindToCurrentThread();
+        return engine;
+    }
+
+    /// <summary>The build thread gets the stack a main thread has.</summary>
+    private const int BuildStackBytes = 8 * 1024 * 1024;
+
+    private static Engine BuildEngine(CommandLineOptions options, Log log, GameConfig config, string dataDirectory)
+    {
         var engine = new Engine(BuildEngineOptions(options, config, dataDirectory, log));
         engine.Services.Set(new GameOptions { Autoplay = options.Autoplay });
         GameContent.Register(engine);
@@ -65,14 +139,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         // Remote settings arrive in the background; until then the cached copy and the defaults serve.
         _ = engine.RemoteSettings.Fetch();
         engine.Scenes.LoadNow(options.Scene ?? engine.Scenes.BuildList[0]);
-
-        var run = new RunOptions
-        {
-            Frames = options.Frames,
-            ScreenshotPath = screenshot,
-            BeforeFrame = script is null ? null : script.BeforeFrame,
-        };
-        return new Launch(engine, host, run, folderLock);
+        return engine;
     }
 
     private static EngineOptions BuildEngineOptions(CommandLineOptions options, GameConfig config, string dataDirectory, Log log) =>

@@ -40,7 +40,7 @@ internal static class Program
                 output.Write(CommandLine.Usage);
                 return ExitOk;
             }
-            launch = Launch.Prepare(options, log, hasDisplay);
+            launch = Launch.Prepare(options, log, hasDisplay, openHostEarly: true);
         }
         catch (BadOptionException e)
         {

@@ -50,7 +50,10 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(raster.Atlas);
             if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1)
+                {
+                    Raylib.GenTextureMipmaps(ref font.Texture);
+                }
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 owned = true;
@@ -105,6 +108,9 @@ internal sealed unsafe class FontSet : IDisposable
                 }
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                // The smaller sizes are made here too, on the worker: made by the GPU driver they
+                // cost the first frame tens of milliseconds on software GL.
+                Raylib.ImageMipmaps(&atlas);
                 return new RasterisedFont { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
             }
         }

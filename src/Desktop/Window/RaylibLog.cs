@@ -14,6 +14,7 @@ namespace SwampBite.Desktop;
 internal static unsafe class RaylibLog
 {
     private static Log? target;
+    private static List<(bool Error, string Text)>? held;
 
     /// <summary>The game log the native messages go to, once installed.</summary>
     public static Log? Target => target;
@@ -27,6 +28,40 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
         QuietAlsa();
+    }
+
+    /// <summary>
+    /// Keeps the native messages back, in order, until <see cref="ReleaseHeld"/>: the window opens
+    /// while the first scene is still being built, and its lines come after the scene's, as they
+    /// would if the window had opened afterwards.
+    /// </summary>
+    public static void Hold() => held ??= new List<(bool, string)>();
+
+    /// <summary>Writes the messages kept back since <see cref="Hold"/> and lets new ones through; dropped when write is false.</summary>
+    public static void ReleaseHeld(bool write)
+    {
+        var kept = held;
+        held = null;
+        if (kept is null || !write || target is null)
+        {
+            return;
+        }
+        foreach (var (error, text) in kept)
+        {
+            Write(error, text);
+        }
+    }
+
+    private static void Write(bool error, string text)
+    {
+        if (error)
+        {
+            target!.Error("Raylib: " + text);
+        }
+        else
+        {
+            target!.Warn("Raylib: " + text);
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -48,14 +83,13 @@ internal static unsafe class RaylibLog
         {
             text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
         }
-        if (level >= (int)TraceLogLevel.Error)
+        bool error = level >= (int)TraceLogLevel.Error;
+        if (held is not null)
         {
-            target.Error("Raylib: " + text);
+            held.Add((error, text));
+            return;
         }
-        else
-        {
-            target.Warn("Raylib: " + text);
-        }
+        Write(error, text);
     }
 
     [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]

@@ -24,6 +24,7 @@ internal sealed unsafe class WindowHost : FrameHost
     private FontSet? fonts;
     private SceneRenderer? scene;
     private WindowDrawing? drawing;
+    private Task<FontSet.RasterisedFont?>? fontLoading;
     private bool windowOpen;
     private bool minimized;
 
@@ -33,26 +34,42 @@ internal sealed unsafe class WindowHost : FrameHost
         this.msaa = msaa;
     }
 
-    protected override bool Open(Engine engine)
+    public override bool OpensEarly => true;
+
+    /// <summary>
+    /// Opens the window, with the font rasterising on a worker meanwhile. The library's messages are
+    /// kept back until <see cref="Open"/>, so they come after the lines of the scene built meanwhile.
+    /// </summary>
+    public override void OpenEarly(Log log)
     {
-        RaylibLog.Install(engine.Log);
-        // The font rasterises on a worker while the window opens.
-        var fontLoading = FontSet.BeginLoading();
+        if (fontLoading is not null)
+        {
+            return;
+        }
+        RaylibLog.Install(log);
+        RaylibLog.Hold();
+        fontLoading = FontSet.BeginLoading();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        windowOpen = Raylib.IsWindowReady();
+    }
+
+    protected override bool Open(Engine engine)
+    {
+        OpenEarly(engine.Log);
+        RaylibLog.ReleaseHeld(write: true);
+        if (!windowOpen)
         {
             engine.Log.Error("Window: could not open a window (is there a display?); --headless runs without one");
             return false;
         }
-        windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(Engine.FramesPerSecond);
 
         cache = new GpuCache();
         audio = new AudioOutput(engine);
-        fonts = new FontSet(engine.Log, fontLoading);
+        fonts = new FontSet(engine.Log, fontLoading!);
         scene = new SceneRenderer(cache, engine.Log);
         audio.Start();
         drawing = new WindowDrawing(scene, new UiRenderer(cache, fonts));
@@ -92,6 +109,7 @@ internal sealed unsafe class WindowHost : FrameHost
 
     protected override void Close()
     {
+        RaylibLog.ReleaseHeld(write: false);
         scene?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

@@ -31,6 +31,9 @@ public sealed class MainThreadQueue
 
     public int Pending => queue.Count;
 
+    /// <summary>Makes the calling thread the main thread from now on (an engine built on one thread and run on another).</summary>
+    public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
+
     /// <summary>Runs what was posted before this call; work posted while draining waits a frame.</summary>
     internal void Drain(Log log)
     {
