@@ -161,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(MeshRenderer r)
     {
         var mesh = r.Mesh!;
-        var world = World(r.Transform, unitScale: false);
+        var world = r.Transform.LocalToWorldMatrix;
         if (!IsSeen(mesh.Bounds, world, view, cullTanX, cullTanY, cullNear, cullFar, out float across))
         {
             return;
@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, -2f * far * near / (far - near), 0f);
     }
 
-    /// <summary>The object-to-world matrix, built down the parent chain (scale, then rotation, then position).</summary>
+    /// <summary>The object-to-world matrix, built down the parent chain (scale, then rotation, then position); <see cref="Transform.LocalToWorldMatrix"/> keeps the one with scales.</summary>
     public static Matrix4x4 World(Transform t, bool unitScale)
     {
         var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);

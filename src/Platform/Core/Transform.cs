@@ -21,6 +21,8 @@ public sealed class Transform
     private Transform? seenParent;
     private long seenParentStamp;
     private long worldStamp;
+    private Matrix4x4 worldMatrix;
+    private long matrixStamp;
 
     /// <summary>Stamps of worked-out world values, unique across every engine of the process.</summary>
     private static long stamps;
@@ -135,6 +137,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The object-to-world matrix: each transform's scale, then rotation, then position, composed
+    /// down the parent chain (exact also where a non-uniform scale sits over a rotation). Kept with
+    /// the world stamp it was composed at, so a still object's costs a comparison of stamps.
+    /// </summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return KeptMatrix();
+        }
+    }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -228,6 +244,20 @@ public sealed class Transform
         seenParent = p;
         localChanged = false;
         worldStamp = Interlocked.Increment(ref stamps);
+    }
+
+    /// <summary>The kept matrix, composed anew when the world values were; the chain above is refreshed.</summary>
+    private Matrix4x4 KeptMatrix()
+    {
+        if (matrixStamp != worldStamp)
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
+            local.Translation = localPosition;
+            var p = Parent;
+            worldMatrix = p is null ? local : local * p.KeptMatrix();
+            matrixStamp = worldStamp;
+        }
+        return worldMatrix;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
