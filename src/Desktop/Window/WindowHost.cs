@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Raylib_cs;
 using SwampBite.Platform;
@@ -25,6 +26,7 @@ internal sealed unsafe class WindowHost : FrameHost
     private SceneRenderer? scene;
     private WindowDrawing? drawing;
     private Task<FontSet.RasterisedFont?>? fontLoading;
+    private ExceptionDispatchInfo? openFailure;
     private bool windowOpen;
     private bool minimized;
 
@@ -46,18 +48,28 @@ internal sealed unsafe class WindowHost : FrameHost
         {
             return;
         }
-        RaylibLog.Install(log);
-        RaylibLog.Hold();
-        fontLoading = FontSet.BeginLoading();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(Width, Height, Title);
-        windowOpen = Raylib.IsWindowReady();
+        try
+        {
+            RaylibLog.Install(log);
+            RaylibLog.Hold();
+            fontLoading = FontSet.BeginLoading();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(Width, Height, Title);
+            windowOpen = Raylib.IsWindowReady();
+        }
+        catch (Exception e)
+        {
+            // Reported where the run starts, as when the window opened there (a missing native library).
+            fontLoading ??= Task.FromResult<FontSet.RasterisedFont?>(null);
+            openFailure = ExceptionDispatchInfo.Capture(e);
+        }
     }
 
     protected override bool Open(Engine engine)
     {
         OpenEarly(engine.Log);
         RaylibLog.ReleaseHeld(write: true);
+        openFailure?.Throw();
         if (!windowOpen)
         {
             engine.Log.Error("Window: could not open a window (is there a display?); --headless runs without one");
