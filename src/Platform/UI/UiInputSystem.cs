@@ -18,17 +18,8 @@ public sealed class UiInputSystem : IEngineSystem
     /// <summary>The widgets as this frame's input saw them.</summary>
     public WidgetList Widgets => widgets;
 
-    public static UiInputSystem EnsureInstalled(Engine engine)
-    {
-        var system = engine.Services.Get<UiInputSystem>();
-        if (system is null)
-        {
-            system = new UiInputSystem();
-            engine.Services.Set(system);
-            engine.AddSystem(EnginePhase.Input, system);
-        }
-        return system;
-    }
+    public static UiInputSystem EnsureInstalled(Engine engine) =>
+        engine.Services.GetOrAddSystem(EnginePhase.Input, _ => new UiInputSystem());
 
     public void Step(Engine engine)
     {
