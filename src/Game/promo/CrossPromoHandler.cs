@@ -87,6 +87,26 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         StartTask(DownloadJsonDescriptor());
     }
 
+    /// <summary>
+    /// Runs, one after another, the download of each item index in [0, count) that
+    /// <paramref name="needed"/> picks, logging <paramref name="failText"/> for each that does not end in true.
+    /// </summary>
+    protected IEnumerator DownloadEach(int count, Func<int, bool> needed, Func<int, IEnumerator> download, string failText)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (needed(i))
+            {
+                var step = new TaskWithData(this, download(i));
+                yield return step.task;
+                if (step.result is not true)
+                {
+                    Engine.Log.Error(failText);
+                }
+            }
+        }
+    }
+
     public virtual IEnumerator DownloadJsonDescriptor()
     {
         var download = BeginDownload(configFileUrl);

@@ -42,17 +42,10 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
             Engine.Log.Error(CrossPromoText.DescriptorNull);
             yield break;
         }
-        for (int i = 0; i < desc.AppsCount; i++)
+        var images = DownloadEach(desc.AppsCount, i => forceReplace || !File.Exists(Files.GetImagePath(i)), downloadImage, CrossPromoText.ImageFailed);
+        while (images.MoveNext())
         {
-            if (forceReplace || !File.Exists(Files.GetImagePath(i)))
-            {
-                var step = new TaskWithData(this, downloadImage(i));
-                yield return step.task;
-                if (step.result is not true)
-                {
-                    Engine.Log.Error(CrossPromoText.ImageFailed);
-                }
-            }
+            yield return images.Current;
         }
         if (desc.Items.Count > 0)
         {

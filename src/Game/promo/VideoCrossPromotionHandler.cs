@@ -84,29 +84,15 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
             Engine.Log.Error(CrossPromoText.DescriptorNull);
             yield break;
         }
-        for (int i = 0; i < desc.AppsCount; i++)
+        var videos = DownloadEach(desc.AppsCount, i => forceReplace || !File.Exists(Files.GetVideoPath(i)), DownloadVideo, CrossPromoText.VideosFailed);
+        while (videos.MoveNext())
         {
-            if (forceReplace || !File.Exists(Files.GetVideoPath(i)))
-            {
-                var step = new TaskWithData(this, DownloadVideo(i));
-                yield return step.task;
-                if (step.result is not true)
-                {
-                    Engine.Log.Error(CrossPromoText.VideosFailed);
-                }
-            }
+            yield return videos.Current;
         }
-        for (int i = 0; i < desc.AppsCount; i++)
+        var images = DownloadEach(desc.AppsCount, i => desc.Items[i].IsFullScreen == Yes && (forceReplace || !File.Exists(Files.GetImagePath(i))), DownloadImage, CrossPromoText.ImageFailed);
+        while (images.MoveNext())
         {
-            if (desc.Items[i].IsFullScreen == Yes && (forceReplace || !File.Exists(Files.GetImagePath(i))))
-            {
-                var step = new TaskWithData(this, DownloadImage(i));
-                yield return step.task;
-                if (step.result is not true)
-                {
-                    Engine.Log.Error(CrossPromoText.ImageFailed);
-                }
-            }
+            yield return images.Current;
         }
         int r = Draw(desc, excluded: Yes);
         if (r >= 0)
