@@ -3,75 +3,30 @@ namespace SwampBite.Game;
 /// <summary>The AdMob banner by screen position; all but <see cref="DestroyBanners"/> need the phone platform and a non-zero "AdsAmount".</summary>
 public sealed partial class AdsLoader
 {
-    public void ShowBanner_Top()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_Top();
-        }
-    }
+    public void ShowBanner_Top() => Banner(static ads => ads.ShowBanner_Top());
 
-    public void ShowBanner_TopLeft()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_TopLeft();
-        }
-    }
+    public void ShowBanner_TopLeft() => Banner(static ads => ads.ShowBanner_TopLeft());
 
-    public void ShowBanner_TopRight()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_TopRight();
-        }
-    }
+    public void ShowBanner_TopRight() => Banner(static ads => ads.ShowBanner_TopRight());
 
-    public void ShowBanner_Bottom()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_Bottom();
-        }
-    }
+    public void ShowBanner_Bottom() => Banner(static ads => ads.ShowBanner_Bottom());
 
-    public void ShowBanner_BottomLeft()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_BottomLeft();
-        }
-    }
+    public void ShowBanner_BottomLeft() => Banner(static ads => ads.ShowBanner_BottomLeft());
 
-    public void ShowBanner_BottomRight()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_BottomRight();
-        }
-    }
+    public void ShowBanner_BottomRight() => Banner(static ads => ads.ShowBanner_BottomRight());
 
-    public void ShowBanner_Center()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner_Center();
-        }
-    }
+    public void ShowBanner_Center() => Banner(static ads => ads.ShowBanner_Center());
 
-    public void ShowBanner()
-    {
-        if (BannerGate)
-        {
-            Live(GoogleMobileAdsDemoScript.instance)?.ShowBanner();
-        }
-    }
+    public void ShowBanner() => Banner(static ads => ads.ShowBanner());
 
-    public void HideBanner()
+    public void HideBanner() => Banner(static ads => ads.HideBanner());
+
+    // Runs one banner call on the live AdMob script, when the banner gate is open.
+    private void Banner(Action<GoogleMobileAdsDemoScript> call)
     {
-        if (BannerGate)
+        if (BannerGate && Live(GoogleMobileAdsDemoScript.instance) is { } ads)
         {
-            Live(GoogleMobileAdsDemoScript.instance)?.HideBanner();
+            call(ads);
         }
     }
 
