@@ -129,18 +129,8 @@ public sealed class PromoServer : IDisposable
 
     private async Task<string> ReadPath(NetworkStream stream)
     {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (!(seen.Count >= 4 && seen[^4] == '\r' && seen[^3] == '\n' && seen[^2] == '\r' && seen[^1] == '\n'))
-        {
-            if (await stream.ReadAsync(one, stop.Token) == 0)
-            {
-                throw new IOException("connection closed before the request ended");
-            }
-            seen.Add(one[0]);
-        }
-        string line = Encoding.ASCII.GetString(seen.ToArray()).Split("\r\n")[0];
-        return line.Split(' ')[1];
+        string head = await HttpRequestHead.Read(stream, stop.Token);
+        return head.Split("\r\n")[0].Split(' ')[1];
     }
 
     public void Dispose()

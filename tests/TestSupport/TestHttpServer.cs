@@ -81,7 +81,7 @@ public sealed class TestHttpServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                await ReadRequestHead(stream);
+                await HttpRequestHead.Read(stream, stop.Token);
                 int n = Interlocked.Increment(ref requests);
                 firstRequest.TrySetResult();
                 if (Hang)
@@ -108,23 +108,6 @@ public sealed class TestHttpServer : IDisposable
             }
         }
     }
-
-    private async Task ReadRequestHead(NetworkStream stream)
-    {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (!EndsWithBlankLine(seen))
-        {
-            if (await stream.ReadAsync(one, stop.Token) == 0)
-            {
-                throw new IOException("connection closed before the request ended");
-            }
-            seen.Add(one[0]);
-        }
-    }
-
-    private static bool EndsWithBlankLine(List<byte> b) =>
-        b.Count >= 4 && b[^4] == '\r' && b[^3] == '\n' && b[^2] == '\r' && b[^1] == '\n';
 
     public void Dispose()
     {
