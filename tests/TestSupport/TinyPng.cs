@@ -20,6 +20,12 @@ public static class TinyPng
                 raw[p + 3] = 255;
             }
         }
+        return Encode(width, height, raw);
+    }
+
+    /// <summary>A PNG of 8-bit RGBA rows as they are stored: each row a filter byte, then its pixels.</summary>
+    public static byte[] Encode(int width, int height, byte[] raw)
+    {
         using var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true))
         {

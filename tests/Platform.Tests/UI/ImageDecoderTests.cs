@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using SwampBite.Platform;
 using Xunit;
 
@@ -10,45 +9,7 @@ public class ImageDecoderTests
     private static byte[] TwoPixelPng()
     {
         var raw = new byte[] { 0, 255, 0, 0, 255, 0, 0, 255, 128 };
-        using var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            zs.Write(raw);
-        }
-        using var png = new MemoryStream();
-        png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        Chunk(png, "IHDR", new byte[] { 0, 0, 0, 2, 0, 0, 0, 1, 8, 6, 0, 0, 0 });
-        Chunk(png, "IDAT", z.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        WriteBig(s, (uint)data.Length);
-        s.Write(typeBytes);
-        s.Write(data);
-        var crcInput = new byte[typeBytes.Length + data.Length];
-        typeBytes.CopyTo(crcInput, 0);
-        data.CopyTo(crcInput, typeBytes.Length);
-        WriteBig(s, Crc32(crcInput));
-    }
-
-    private static void WriteBig(Stream s, uint v) => s.Write(new[] { (byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v });
-
-    private static uint Crc32(byte[] data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-        }
-        return ~crc;
+        return TinyPng.Encode(2, 1, raw);
     }
 
     [Fact]
