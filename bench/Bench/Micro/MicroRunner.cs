@@ -17,6 +17,9 @@ internal static class MicroRunner
 {
     public static readonly Type[] All = { typeof(FrameLoopBenchmarks), typeof(SettingsBenchmarks), typeof(PhysicsBenchmarks), typeof(AgentBenchmarks) };
 
+    /// <summary>The names the command line takes, one per bench of <see cref="All"/>, in the same order.</summary>
+    public static readonly string[] Names = { "frameloop", "settings", "physics", "agents" };
+
     public static Summary Run(Type type, bool quiet)
     {
         var job = Job.Default
@@ -53,8 +56,21 @@ internal static class MicroRunner
 
     public static int RunFromCommandLine(string[] args)
     {
-        var types = args.Length == 0 ? All : Array.FindAll(All, t => Array.Exists(args, a => t.Name.StartsWith(a, StringComparison.OrdinalIgnoreCase)));
-        foreach (var type in types)
+        var types = new List<Type>();
+        foreach (string arg in args)
+        {
+            int index = Array.FindIndex(Names, n => string.Equals(n, arg, StringComparison.OrdinalIgnoreCase));
+            if (index < 0)
+            {
+                Console.Error.WriteLine($"micro: no bench named '{arg}'; the names are {string.Join(", ", Names)}");
+                return 2;
+            }
+            if (!types.Contains(All[index]))
+            {
+                types.Add(All[index]);
+            }
+        }
+        foreach (var type in types.Count == 0 ? All : types.ToArray())
         {
             var summary = Run(type, quiet: false);
             foreach (var (name, mean, bytes) in Figures(summary))
