@@ -19,9 +19,20 @@ internal abstract class FrameHost
     /// <summary>Runs frames until the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(Engine engine, RunOptions run)
     {
-        if (!Open(engine))
+        bool opened;
+        try
+        {
+            opened = Open(engine);
+        }
+        catch
+        {
+            Close();
+            throw;
+        }
+        if (!opened)
         {
             engine.Shutdown();
+            Close();
             return Program.ExitFailure;
         }
         int exit = Program.ExitOk;
@@ -87,7 +98,7 @@ internal abstract class FrameHost
     /// </summary>
     protected virtual bool AfterFrame(Engine engine, string? screenshotPath) => true;
 
-    /// <summary>Releases what <see cref="Open"/> set up; runs also when a frame threw.</summary>
+    /// <summary>Releases what <see cref="OpenEarly"/> and <see cref="Open"/> set up; runs also when a frame or the opening threw.</summary>
     protected virtual void Close()
     {
     }

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using SwampBite.Content;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -88,35 +87,17 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     /// </summary>
     private static Engine BuildWhileHostOpens(FrameHost host, Func<Engine> build, Log log)
     {
-        Engine? engine = null;
-        ExceptionDispatchInfo? failure = null;
-        var builder = new Thread(() =>
-        {
-            try
-            {
-                engine = build();
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        }, BuildStackBytes)
-        {
-            Name = "First scene",
-            CurrentCulture = Thread.CurrentThread.CurrentCulture,
-            CurrentUICulture = Thread.CurrentThread.CurrentUICulture,
-        };
-        builder.Start();
+        var building = new StartupWork<Engine>("First scene", build, BuildStackBytes);
         try
         {
             host.OpenEarly(log);
         }
         finally
         {
-            builder.Join();
+            building.Wait();
         }
-        failure?.Throw();
-        engine!.MainThread.BindToCurrentThread();
+        var engine = building.Result();
+        engine.MainThread.BindToCurrentThread();
         return engine;
     }
 

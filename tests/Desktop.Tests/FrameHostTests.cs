@@ -12,6 +12,8 @@ public class FrameHostTests
 
         public bool Opens { get; init; } = true;
 
+        public bool OpenThrows { get; init; }
+
         public int CloseAfterFrames { get; init; } = int.MaxValue;
 
         public List<float> Lengths { get; } = new();
@@ -19,6 +21,10 @@ public class FrameHostTests
         protected override bool Open(Engine engine)
         {
             journal.Add("open");
+            if (OpenThrows)
+            {
+                throw new InvalidOperationException("no native library");
+            }
             engine.AddSystem(EnginePhase.Draw, this);
             return Opens;
         }
@@ -119,7 +125,19 @@ public class FrameHostTests
 
         Assert.Equal(frames, host.Lengths.Count);
         Assert.Contains("quit", journal);
-        Assert.Equal(opens, journal.Contains("close"));
+        // What the host started before it knew it could not run (the window's workers) is released too.
+        Assert.Equal("close", journal[^1]);
+    }
+
+    [Fact]
+    public void A_host_whose_opening_throws_is_closed_and_runs_no_frame()
+    {
+        var (engine, journal) = Start();
+        var host = new JournalHost(journal) { OpenThrows = true };
+
+        Assert.Throws<InvalidOperationException>(() => host.Run(engine, new RunOptions()));
+
+        Assert.Equal(new[] { "open", "close" }, journal);
     }
 
     [Fact]

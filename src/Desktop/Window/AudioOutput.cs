@@ -6,7 +6,9 @@ namespace SwampBite.Desktop;
 /// <summary>
 /// Sends the engine's mixed audio to the sound device through one mono stream, topped up on the
 /// main thread every frame. Without a sound device it logs one warning, and the engine keeps
-/// playback state on its own clock, so the game runs the same, silently.
+/// playback state on its own clock, so the game runs the same, silently. The device itself is
+/// opened by <see cref="OpenDevice"/>, which needs no window: the window host runs it on a worker
+/// while the window opens, since the sound library may take tens of milliseconds to load its back ends.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -25,18 +27,35 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool IsOpen => open;
 
-    public void Start()
+    /// <summary>Opens the sound device, if there is one, with the library's chatter about it dropped; true when it is ready.</summary>
+    public static bool OpenDevice()
     {
-        RaylibLog.Muted = true;
+        RaylibLog.QuietAlsa();
+        RaylibLog.MutedOnThisThread = true;
         try
         {
             Raylib.InitAudioDevice();
         }
         finally
         {
-            RaylibLog.Muted = false;
+            RaylibLog.MutedOnThisThread = false;
         }
-        if (!Raylib.IsAudioDeviceReady())
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Closes a device <see cref="OpenDevice"/> opened that no output took over.</summary>
+    public static void CloseDevice()
+    {
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <summary>Starts the stream on the device <see cref="OpenDevice"/> opened; one warning when there is none.</summary>
+    public void Start(bool deviceReady)
+    {
+        if (!deviceReady)
         {
             engine.Log.Warn("Audio: no sound device; the game runs silent");
             return;

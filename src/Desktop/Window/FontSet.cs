@@ -24,18 +24,36 @@ internal sealed unsafe class FontSet : IDisposable
         "C:/Windows/Fonts/arialbd.ttf",
     };
 
-    private readonly Dictionary<int, float> advances = new();
+    /// <summary>Pen advance per unit of size by codepoint, up to the font's highest one; NaN until first asked.</summary>
+    private readonly float[] advances;
+    private Dictionary<int, float>? otherAdvances;
     private readonly bool owned;
 
+    /// <summary>Rasterises the font here and now (the window open).</summary>
     public FontSet(Log log)
-        : this(log, BeginLoading())
+        : this(log, Rasterise())
     {
     }
 
-    /// <summary>Finishes a load begun by <see cref="BeginLoading"/>: the atlas goes to the GPU (main thread, window open).</summary>
-    public FontSet(Log log, Task<RasterisedFont?> loading)
+    /// <summary>Finishes a load whose slow half, <see cref="Rasterise"/>, ran elsewhere: the atlas goes to the GPU (main thread, window open).</summary>
+    public FontSet(Log log, RasterisedFont? raster)
     {
-        var raster = loading.GetAwaiter().GetResult();
+        Font = Upload(log, raster, out owned);
+        int highest = 0;
+        for (int i = 0; i < Font.GlyphCount; i++)
+        {
+            highest = Math.Max(highest, Font.Glyphs[i].Value);
+        }
+        advances = new float[highest + 1];
+        for (int i = 0; i < advances.Length; i++)
+        {
+            advances[i] = float.NaN;
+        }
+    }
+
+    private static Font Upload(Log log, RasterisedFont? raster, out bool owned)
+    {
+        owned = false;
         if (raster is not null)
         {
             var font = new Font
@@ -55,14 +73,13 @@ internal sealed unsafe class FontSet : IDisposable
                     Raylib.GenTextureMipmaps(ref font.Texture);
                 }
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
                 owned = true;
-                return;
+                return font;
             }
             Raylib.UnloadFont(font);
         }
         log.Warn("Fonts: no system font found; using the built-in one");
-        Font = Raylib.GetFontDefault();
+        return Raylib.GetFontDefault();
     }
 
     /// <summary>
@@ -75,12 +92,18 @@ internal sealed unsafe class FontSet : IDisposable
         public Rectangle* Recs;
         public Raylib_cs.Image Atlas;
         public int Count;
+
+        /// <summary>Frees what was never uploaded (the window closed before its first frame).</summary>
+        public void Free()
+        {
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+        }
     }
 
-    /// <summary>Starts rasterising the first system font found, on a worker thread.</summary>
-    public static Task<RasterisedFont?> BeginLoading() => Task.Run(Rasterise);
-
-    private static RasterisedFont? Rasterise()
+    /// <summary>Rasterises the first system font found; needs no window, so it may run on a worker.</summary>
+    public static RasterisedFont? Rasterise()
     {
         var codepoints = Codepoints();
         foreach (var path in Candidates)
@@ -125,15 +148,33 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>How far a letter moves the pen at a size.</summary>
     public float Advance(int codepoint, float size)
     {
-        if (!advances.TryGetValue(codepoint, out float unit))
+        float unit;
+        if ((uint)codepoint < (uint)advances.Length)
         {
-            int index = Raylib.GetGlyphIndex(Font, codepoint);
-            var glyph = Font.Glyphs[index];
-            float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
-            unit = adv / Font.BaseSize;
-            advances[codepoint] = unit;
+            unit = advances[codepoint];
+            if (float.IsNaN(unit))
+            {
+                unit = advances[codepoint] = UnitAdvance(codepoint);
+            }
+        }
+        else
+        {
+            otherAdvances ??= new Dictionary<int, float>();
+            if (!otherAdvances.TryGetValue(codepoint, out unit))
+            {
+                unit = otherAdvances[codepoint] = UnitAdvance(codepoint);
+            }
         }
         return unit * size + Spacing(size);
+    }
+
+    /// <summary>How far a letter moves the pen at size 1; a codepoint the font lacks moves it as its stand-in glyph does.</summary>
+    private float UnitAdvance(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(Font, codepoint);
+        var glyph = Font.Glyphs[index];
+        float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        return adv / Font.BaseSize;
     }
 
     private static int[] Codepoints()

@@ -9,25 +9,33 @@ namespace SwampBite.Desktop;
 /// Routes the native library's own messages into the game log, so standard output keeps the
 /// "[level] text" form: its warnings and errors become lines with a "Raylib: " prefix, its
 /// information chatter is dropped. Also quiets the sound library's stderr chatter on machines
-/// without a sound card; the audio output logs its own single warning instead.
+/// without a sound card (<see cref="QuietAlsa"/>); the audio output logs its own single warning instead.
+/// Messages may come from the start-up workers as well as the main thread.
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    private static readonly object HeldLock = new();
     private static Log? target;
-    private static List<(bool Error, string Text)>? held;
+    private static List<HeldMessage>? held;
+
+    [ThreadStatic]
+    private static bool mutedHere;
 
     /// <summary>The game log the native messages go to, once installed.</summary>
     public static Log? Target => target;
 
-    /// <summary>While set, native messages are dropped (probing the sound device).</summary>
-    public static bool Muted { get; set; }
+    /// <summary>While set, native messages raised on this thread are dropped (probing the sound device).</summary>
+    public static bool MutedOnThisThread
+    {
+        get => mutedHere;
+        set => mutedHere = value;
+    }
 
     public static void Install(Log log)
     {
         target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
-        QuietAlsa();
     }
 
     /// <summary>
@@ -35,20 +43,30 @@ internal static unsafe class RaylibLog
     /// while the first scene is still being built, and its lines come after the scene's, as they
     /// would if the window had opened afterwards.
     /// </summary>
-    public static void Hold() => held ??= new List<(bool, string)>();
+    public static void Hold()
+    {
+        lock (HeldLock)
+        {
+            held ??= new List<HeldMessage>();
+        }
+    }
 
     /// <summary>Writes the messages kept back since <see cref="Hold"/> and lets new ones through; dropped when write is false.</summary>
     public static void ReleaseHeld(bool write)
     {
-        var kept = held;
-        held = null;
+        List<HeldMessage>? kept;
+        lock (HeldLock)
+        {
+            kept = held;
+            held = null;
+        }
         if (kept is null || !write || target is null)
         {
             return;
         }
-        foreach (var (error, text) in kept)
+        for (int i = 0; i < kept.Count; i++)
         {
-            Write(error, text);
+            Write(kept[i].Error, kept[i].Text);
         }
     }
 
@@ -67,7 +85,7 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
-        if (Muted || target is null || level < (int)TraceLogLevel.Warning)
+        if (mutedHere || target is null || level < (int)TraceLogLevel.Warning)
         {
             return;
         }
@@ -84,10 +102,13 @@ internal static unsafe class RaylibLog
             text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
         }
         bool error = level >= (int)TraceLogLevel.Error;
-        if (held is not null)
+        lock (HeldLock)
         {
-            held.Add((error, text));
-            return;
+            if (held is not null)
+            {
+                held.Add(new HeldMessage(error, text));
+                return;
+            }
         }
         Write(error, text);
     }
@@ -103,7 +124,8 @@ internal static unsafe class RaylibLog
     {
     }
 
-    private static void QuietAlsa()
+    /// <summary>Sends the sound library's own error chatter nowhere; call before opening the sound device.</summary>
+    public static void QuietAlsa()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -118,4 +140,6 @@ internal static unsafe class RaylibLog
             // No ALSA on this machine: nothing to quiet.
         }
     }
+
+    private sealed record HeldMessage(bool Error, string Text);
 }

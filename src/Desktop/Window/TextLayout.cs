@@ -10,6 +10,7 @@ namespace SwampBite.Desktop;
 internal sealed class TextLayout
 {
     private static readonly List<int> Scratch = new();
+    private static float[] widthScratch = new float[8];
 
     public string? Source;
     public float Size;
@@ -31,7 +32,7 @@ internal sealed class TextLayout
         Width = width;
         Wrap = text.Wrap;
         var lines = new List<int[]>();
-        var widths = new List<float>();
+        int widthCount = 0;
         Scratch.Clear();
         foreach (var rune in (text.Value ?? "").EnumerateRunes())
         {
@@ -69,7 +70,7 @@ internal sealed class TextLayout
                 end++;
             }
             lines.Add(Scratch.GetRange(start, end - start).ToArray());
-            widths.Add(w);
+            AddWidth(ref widthCount, w);
             if (end >= Scratch.Count)
             {
                 break;
@@ -80,12 +81,26 @@ internal sealed class TextLayout
             if (start == Scratch.Count && newline)
             {
                 lines.Add(Array.Empty<int>());
-                widths.Add(0f);
+                AddWidth(ref widthCount, 0f);
                 break;
             }
         }
         Lines = lines.ToArray();
-        LineWidths = widths.ToArray();
+        LineWidths = new float[widthCount];
+        Array.Copy(widthScratch, LineWidths, widthCount);
         LineCount = Lines.Length;
+    }
+
+    // A plain array rather than a list of floats: this runs in the first frame, and every generic
+    // type over a value type the runtime has to compile on the spot then.
+    private static void AddWidth(ref int count, float width)
+    {
+        if (count == widthScratch.Length)
+        {
+            var bigger = new float[count * 2];
+            Array.Copy(widthScratch, bigger, count);
+            widthScratch = bigger;
+        }
+        widthScratch[count++] = width;
     }
 }

@@ -25,7 +25,9 @@ internal sealed unsafe class WindowHost : FrameHost
     private FontSet? fonts;
     private SceneRenderer? scene;
     private WindowDrawing? drawing;
-    private Task<FontSet.RasterisedFont?>? fontLoading;
+    private StartupWork<FontSet.RasterisedFont?>? fontWork;
+    private StartupWork<bool>? soundWork;
+    private bool started;
     private ExceptionDispatchInfo? openFailure;
     private bool windowOpen;
     private bool minimized;
@@ -39,20 +41,23 @@ internal sealed unsafe class WindowHost : FrameHost
     public override bool OpensEarly => true;
 
     /// <summary>
-    /// Opens the window, with the font rasterising on a worker meanwhile. The library's messages are
-    /// kept back until <see cref="Open"/>, so they come after the lines of the scene built meanwhile.
+    /// Opens the window, with the font rasterising and the sound device opening on workers meanwhile.
+    /// The library's messages are kept back until <see cref="Open"/>, so they come after the lines of
+    /// the scene built meanwhile; the sound device's outcome is logged there too, where it always was.
     /// </summary>
     public override void OpenEarly(Log log)
     {
-        if (fontLoading is not null)
+        if (started)
         {
             return;
         }
+        started = true;
         try
         {
             RaylibLog.Install(log);
             RaylibLog.Hold();
-            fontLoading = FontSet.BeginLoading();
+            fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
+            soundWork = new StartupWork<bool>("Sound device", AudioOutput.OpenDevice);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(Width, Height, Title);
             windowOpen = Raylib.IsWindowReady();
@@ -60,7 +65,6 @@ internal sealed unsafe class WindowHost : FrameHost
         catch (Exception e)
         {
             // Reported where the run starts, as when the window opened there (a missing native library).
-            fontLoading ??= Task.FromResult<FontSet.RasterisedFont?>(null);
             openFailure = ExceptionDispatchInfo.Capture(e);
         }
     }
@@ -80,10 +84,10 @@ internal sealed unsafe class WindowHost : FrameHost
         Raylib.SetTargetFPS(Engine.FramesPerSecond);
 
         cache = new GpuCache();
-        audio = new AudioOutput(engine);
-        fonts = new FontSet(engine.Log, fontLoading!);
+        fonts = new FontSet(engine.Log, fontWork!.Result());
         scene = new SceneRenderer(cache, engine.Log);
-        audio.Start();
+        audio = new AudioOutput(engine);
+        audio.Start(soundWork!.ResultOrDefault());
         drawing = new WindowDrawing(scene, new UiRenderer(cache, fonts));
         engine.AddSystem(EnginePhase.Draw, drawing);
         return true;
@@ -122,6 +126,14 @@ internal sealed unsafe class WindowHost : FrameHost
     protected override void Close()
     {
         RaylibLog.ReleaseHeld(write: false);
+        if (fonts is null)
+        {
+            fontWork?.ResultOrDefault()?.Free();
+        }
+        if (audio is null && soundWork?.ResultOrDefault() == true)
+        {
+            AudioOutput.CloseDevice();
+        }
         scene?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
