@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -44,10 +45,39 @@ internal static class ConfigLoader
     /// <summary>The config of one file's text; <paramref name="fileName"/> names the file in the error line.</summary>
     public static GameConfig Parse(string json, string fileName)
     {
-        JsonDocument document;
+        // Plain strict JSON, the usual case, is read without the JSON library, whose first use
+        // costs the start several milliseconds before the window may open; anything else is left
+        // to the library, so what is accepted and every message stay the library's.
+        var root = ConfigJsonReader.TryRead(json) ?? ReadWithLibrary(json, fileName);
+        if (root.Kind != ConfigKind.Object)
+        {
+            throw Fail(fileName, $"must hold a JSON object, got {ConfigValues.Describe(root)}");
+        }
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            new ConfigValues(root).CheckKeys(TopLevelKeys);
+            var config = GameConfig.Read(root);
+            GameConfigSections.Check(config);
+            return config;
+        }
+        catch (ConfigException e)
+        {
+            throw Fail(fileName, e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or string the reader accepted but cannot turn into text (a lone escaped surrogate).
+            throw Fail(fileName, "not readable text: " + e.Message);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ConfigNode ReadWithLibrary(string json, string fileName)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            return ConfigNode.From(document.RootElement);
         }
         catch (JsonException e)
         {
@@ -59,30 +89,6 @@ internal static class ConfigLoader
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             throw Fail(fileName, "not readable text: " + e.Message);
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw Fail(fileName, $"must hold a JSON object, got {ConfigValues.Describe(root)}");
-            }
-            try
-            {
-                new ConfigValues(root).CheckKeys(TopLevelKeys);
-                var config = GameConfig.Read(root);
-                GameConfigSections.Check(config);
-                return config;
-            }
-            catch (ConfigException e)
-            {
-                throw Fail(fileName, e.Message);
-            }
-            catch (InvalidOperationException e)
-            {
-                // A name or string the reader accepted but cannot turn into text (a lone escaped surrogate).
-                throw Fail(fileName, "not readable text: " + e.Message);
-            }
         }
     }
 

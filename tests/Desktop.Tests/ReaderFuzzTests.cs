@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using SwampBite.Game;
 using SwampBite.Platform;
+using SwampBite.TestSupport;
 using Xunit;
 
 namespace SwampBite.Desktop.Tests;
@@ -105,6 +106,27 @@ public class ReaderFuzzTests
 
     /// <summary>Text as a reader of a file gets it: bytes that are not UTF-8 become replacement characters.</summary>
     private static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+
+    [Fact]
+    public void The_quick_config_reader_reads_only_what_the_json_library_accepts_and_to_the_same_values()
+    {
+        int read = 0;
+        Inputs(ConfigSeeds).Sample(bytes =>
+        {
+            string text = Text(bytes);
+            if (ConfigJsonReader.TryRead(text) is not { } quick)
+            {
+                return;
+            }
+            Interlocked.Increment(ref read);
+            var library = ConfigNodeText.ByLibrary(text);
+            Assert.True(library is not null, "read what the library refuses: " + text);
+            Assert.Equal(ConfigNodeText.Of(library!), ConfigNodeText.Of(quick));
+        }, iter: Iterations);
+
+        // The mutations leave enough files whole for the comparison to mean something.
+        Assert.True(read > Iterations / 50, $"only {read} inputs were read");
+    }
 
     [Fact]
     public void Every_reader_ends_every_input_in_a_result_or_a_clean_refusal()

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace SwampBite.Platform;
 
 /// <summary>
@@ -10,22 +8,22 @@ namespace SwampBite.Platform;
 /// </summary>
 public readonly struct ConfigValues
 {
-    private readonly JsonElement obj;
+    private readonly ConfigNode? obj;
     private readonly string prefix;
 
     /// <summary>The values of a JSON object; <paramref name="prefix"/> goes before each key in a problem ("crossPromo.").</summary>
-    public ConfigValues(JsonElement obj, string prefix = "")
+    public ConfigValues(ConfigNode? obj, string prefix = "")
     {
         this.obj = obj;
         this.prefix = prefix;
     }
 
     /// <summary>No values at all: every read gives null.</summary>
-    public static ConfigValues Empty { get; } = new(default);
+    public static ConfigValues Empty { get; } = new(null);
 
-    private bool HasObject => obj.ValueKind == JsonValueKind.Object;
+    private bool HasObject => obj?.Kind == ConfigKind.Object;
 
-    public bool Has(string key) => HasObject && obj.TryGetProperty(key, out _);
+    public bool Has(string key) => TryGet(key, out _);
 
     /// <summary>Throws for a key that is not one of <paramref name="known"/>.</summary>
     public void CheckKeys(IReadOnlyCollection<string> known)
@@ -34,11 +32,12 @@ public readonly struct ConfigValues
         {
             return;
         }
-        foreach (var property in obj.EnumerateObject())
+        for (int i = 0; i < obj!.Count; i++)
         {
-            if (!known.Contains(property.Name))
+            string name = obj.NameAt(i);
+            if (!known.Contains(name))
             {
-                throw new ConfigException($"unknown key \"{prefix}{property.Name}\"");
+                throw new ConfigException($"unknown key \"{prefix}{name}\"");
             }
         }
     }
@@ -50,7 +49,7 @@ public readonly struct ConfigValues
         {
             return null;
         }
-        if (value.ValueKind != JsonValueKind.Object)
+        if (value.Kind != ConfigKind.Object)
         {
             throw new ConfigException($"\"{prefix}{key}\" must be an object, got {Describe(value)}");
         }
@@ -59,15 +58,15 @@ public readonly struct ConfigValues
 
     public string? String(string key, bool nullable = false)
     {
-        if (!TryGet(key, out var value) || (nullable && value.ValueKind == JsonValueKind.Null))
+        if (!TryGet(key, out var value) || (nullable && value.Kind == ConfigKind.Null))
         {
             return null;
         }
-        if (value.ValueKind != JsonValueKind.String)
+        if (value.Kind != ConfigKind.String)
         {
             throw new ConfigException($"\"{prefix}{key}\" must be a string, got {Describe(value)}");
         }
-        return value.GetString()!;
+        return value.GetString();
     }
 
     /// <summary>An absolute URL; with <paramref name="webOnly"/> only http or https.</summary>
@@ -92,10 +91,10 @@ public readonly struct ConfigValues
         {
             return null;
         }
-        return value.ValueKind switch
+        return value.Kind switch
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
+            ConfigKind.True => true,
+            ConfigKind.False => false,
             _ => throw new ConfigException($"\"{prefix}{key}\" must be true or false, got {Describe(value)}"),
         };
     }
@@ -106,13 +105,13 @@ public readonly struct ConfigValues
         {
             return null;
         }
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number))
+        if (!value.TryGetDouble(out double number))
         {
             throw new ConfigException($"\"{prefix}{key}\" must be a number, got {Describe(value)}");
         }
         if (number < min || number > max)
         {
-            throw new ConfigException($"\"{prefix}{key}\" must lie between {min} and {max}, got {value.GetRawText()}");
+            throw new ConfigException($"\"{prefix}{key}\" must lie between {min} and {max}, got {value.RawText}");
         }
         return number;
     }
@@ -124,13 +123,16 @@ public readonly struct ConfigValues
             return null;
         }
         var map = new Dictionary<string, int>();
-        foreach (var property in section.obj.EnumerateObject())
+        var values = section.obj!;
+        for (int i = 0; i < values.Count; i++)
         {
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int number))
+            string name = values.NameAt(i);
+            var value = values.ItemAt(i);
+            if (!value.TryGetInt32(out int number))
             {
-                throw new ConfigException($"\"{section.prefix}{property.Name}\" must be a whole number, got {Describe(property.Value)}");
+                throw new ConfigException($"\"{section.prefix}{name}\" must be a whole number, got {Describe(value)}");
             }
-            map[property.Name] = number;
+            map[name] = number;
         }
         return map;
     }
@@ -142,13 +144,16 @@ public readonly struct ConfigValues
             return null;
         }
         var map = new Dictionary<string, string>();
-        foreach (var property in section.obj.EnumerateObject())
+        var values = section.obj!;
+        for (int i = 0; i < values.Count; i++)
         {
-            if (property.Value.ValueKind != JsonValueKind.String)
+            string name = values.NameAt(i);
+            var value = values.ItemAt(i);
+            if (value.Kind != ConfigKind.String)
             {
-                throw new ConfigException($"\"{section.prefix}{property.Name}\" must be a string, got {Describe(property.Value)}");
+                throw new ConfigException($"\"{section.prefix}{name}\" must be a string, got {Describe(value)}");
             }
-            map[property.Name] = property.Value.GetString()!;
+            map[name] = value.GetString();
         }
         return map;
     }
@@ -161,9 +166,11 @@ public readonly struct ConfigValues
             return null;
         }
         var map = new Dictionary<string, double>();
-        foreach (var property in section.obj.EnumerateObject())
+        var values = section.obj!;
+        for (int i = 0; i < values.Count; i++)
         {
-            map[property.Name] = section.Number(property.Name, min, max)!.Value;
+            string name = values.NameAt(i);
+            map[name] = section.Number(name, min, max)!.Value;
         }
         return map;
     }
@@ -175,40 +182,41 @@ public readonly struct ConfigValues
         {
             return null;
         }
-        if (value.ValueKind != JsonValueKind.Array)
+        if (value.Kind != ConfigKind.Array)
         {
             throw new ConfigException($"\"{prefix}{key}\" must be an array, got {Describe(value)}");
         }
         var list = new List<string>();
-        foreach (var item in value.EnumerateArray())
+        for (int i = 0; i < value.Count; i++)
         {
-            if (item.ValueKind != JsonValueKind.String)
+            var item = value.ItemAt(i);
+            if (item.Kind != ConfigKind.String)
             {
                 throw new ConfigException($"\"{prefix}{key}\" must hold strings, got {Describe(item)}");
             }
-            list.Add(item.GetString()!);
+            list.Add(item.GetString());
         }
         return list.ToArray();
     }
 
-    private bool TryGet(string key, out JsonElement value)
+    private bool TryGet(string key, out ConfigNode value)
     {
         if (HasObject)
         {
-            return obj.TryGetProperty(key, out value);
+            return obj!.TryGetProperty(key, out value);
         }
-        value = default;
+        value = null!;
         return false;
     }
 
     /// <summary>A value's kind in the words of a problem line.</summary>
-    public static string Describe(JsonElement value) => value.ValueKind switch
+    public static string Describe(ConfigNode value) => value.Kind switch
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + value.GetRawText(),
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        ConfigKind.Object => "an object",
+        ConfigKind.Array => "an array",
+        ConfigKind.String => "a string",
+        ConfigKind.Number => "the number " + value.RawText,
+        ConfigKind.True or ConfigKind.False => value.RawText,
         _ => "null",
     };
 }

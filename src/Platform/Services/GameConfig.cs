@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -18,7 +17,7 @@ public sealed partial class GameConfig
         "appIdentifier", "storeDetailsUrl", "storeDeepLinkPrefix", "storeDeveloperUrl", "remoteSettingsUrl", "remoteDefaults",
     ];
 
-    private readonly ConcurrentDictionary<Type, object> sections = new();
+    private readonly Dictionary<Type, object> sections = new();
 
     public string AppIdentifier { get; init; } = "com.swampbite.game";
 
@@ -44,9 +43,12 @@ public sealed partial class GameConfig
     /// kept raw for the sections. Unknown keys are the loader's to check, since only it knows every
     /// section of the build.
     /// </summary>
-    public static GameConfig Read(JsonElement root)
+    public static GameConfig Read(JsonElement root) => Read(ConfigNode.From(root));
+
+    /// <inheritdoc cref="Read(JsonElement)"/>
+    public static GameConfig Read(ConfigNode root)
     {
-        var values = new ConfigValues(root.Clone());
+        var values = new ConfigValues(root);
         var defaults = new GameConfig();
         return new GameConfig
         {
@@ -61,13 +63,35 @@ public sealed partial class GameConfig
     }
 
     /// <summary>The section of type T, read from <see cref="Raw"/> on first use and kept.</summary>
-    public T Section<T>() where T : class, IConfigSection<T> =>
-        (T)sections.GetOrAdd(typeof(T), static (_, raw) => T.Read(raw), Raw);
+    /// <remarks>Two threads asking at once may both read it; the first one kept is the one every caller gets.</remarks>
+    public T Section<T>() where T : class, IConfigSection<T>
+    {
+        lock (sections)
+        {
+            if (sections.TryGetValue(typeof(T), out var kept))
+            {
+                return (T)kept;
+            }
+        }
+        var read = T.Read(Raw);
+        lock (sections)
+        {
+            if (sections.TryGetValue(typeof(T), out var kept))
+            {
+                return (T)kept;
+            }
+            sections[typeof(T)] = read;
+            return read;
+        }
+    }
 
     /// <summary>Sets a section as if the file had given it (tests, tools); returns this config.</summary>
     public GameConfig With<T>(T section) where T : class, IConfigSection<T>
     {
-        sections[typeof(T)] = section;
+        lock (sections)
+        {
+            sections[typeof(T)] = section;
+        }
         return this;
     }
 

@@ -1,0 +1,13 @@
+namespace SwampBite.Platform;
+
+/// <summary>What a value of the config file is.</summary>
+public enum ConfigKind
+{
+    Null,
+    Object,
+    Array,
+    String,
+    Number,
+    True,
+    False,
+}
