@@ -131,6 +131,7 @@ internal sealed unsafe class FontSet : IDisposable
                 }
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                CropToGlyphs(&atlas, recs, codepoints.Length);
                 // The smaller sizes are made here too, on the worker: made by the GPU driver they
                 // cost the first frame tens of milliseconds on software GL.
                 Raylib.ImageMipmaps(&atlas);
@@ -141,6 +142,28 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>Rows of the atlas kept below the last glyph, in steps that halve evenly down the first mipmap levels.</summary>
+    private const int AtlasRowStep = 64;
+
+    /// <summary>
+    /// Cuts the empty rows off the bottom of the atlas: the library makes it a power of two high,
+    /// and the glyphs fill little more than half of that, which the GPU would otherwise copy and
+    /// keep (with its mipmaps) for nothing. The glyphs' places stay where they are.
+    /// </summary>
+    private static void CropToGlyphs(Raylib_cs.Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+        int height = ((int)MathF.Ceiling(bottom) + Padding + AtlasRowStep - 1) / AtlasRowStep * AtlasRowStep;
+        if (height < atlas->Height)
+        {
+            Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
+        }
+    }
 
     /// <summary>Gap between letters at a size.</summary>
     public static float Spacing(float size) => size * 0.01f;
