@@ -14,7 +14,7 @@ public sealed class GameServicesSandbox : IEngineSystem
 
     private readonly Engine engine;
     private readonly GameServicesOverlay overlay;
-    private readonly List<(double DueAt, Action<bool> Callback)> signIns = new();
+    private readonly List<PendingSignIn> signIns = new();
     private volatile bool authenticated;
     private double noticeUntil = double.NaN;
 
@@ -47,7 +47,7 @@ public sealed class GameServicesSandbox : IEngineSystem
     /// <summary>Starts a sign-in; the callback gets the success flag, on a thread of the sandbox's.</summary>
     public void Authenticate(Action<bool> callback)
     {
-        signIns.Add((engine.Clock.UnscaledTime + engine.Config.Section<GameServicesConfig>().SignInSeconds, callback));
+        signIns.Add(new PendingSignIn(engine.Clock.UnscaledTime + engine.Config.Section<GameServicesConfig>().SignInSeconds, callback));
         overlay.ShowNotice("Signing in to game services…");
         noticeUntil = double.PositiveInfinity;
     }
@@ -131,4 +131,7 @@ public sealed class GameServicesSandbox : IEngineSystem
 
     private void Answer(Action<bool> callback, bool success) =>
         BackgroundWork.For(engine).Track(Task.Run(() => callback(success)));
+
+    /// <summary>A sign-in waiting for its answer (a class, so the list of them needs no code compiled for it at start).</summary>
+    private sealed record PendingSignIn(double DueAt, Action<bool> Callback);
 }

@@ -91,7 +91,10 @@ public sealed class PhysicsWorld : IEngineSystem
     private static uint[] CreateLayerMasks()
     {
         var masks = new uint[32];
-        Array.Fill(masks, uint.MaxValue);
+        for (int i = 0; i < masks.Length; i++)
+        {
+            masks[i] = uint.MaxValue;
+        }
         return masks;
     }
 

@@ -10,7 +10,12 @@ namespace SwampBite.Platform;
 /// </summary>
 internal sealed class TaskRunner
 {
-    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Methods = new();
+    // Task methods by owner type, then name, one cache per arity. Keys of reference types only: a
+    // dictionary over a value-type key (a tuple) would be compiled on the spot when the first scene
+    // starts its first task, in the first frame.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo?>> Methods = new();
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo?>> MethodsWithArgument = new();
+    private static readonly Func<Type, ConcurrentDictionary<string, MethodInfo?>> NewByName = _ => new ConcurrentDictionary<string, MethodInfo?>(StringComparer.Ordinal);
 
     private readonly Engine engine;
     private readonly List<TaskHandle> tasks = new();
@@ -43,19 +48,12 @@ internal sealed class TaskRunner
 
     public TaskHandle? StartByName(Behaviour owner, string method, object? argument, bool withArgument)
     {
-        var info = Methods.GetOrAdd((owner.GetType(), method, withArgument), static key =>
+        var type = owner.GetType();
+        var byName = (withArgument ? MethodsWithArgument : Methods).GetOrAdd(type, NewByName);
+        if (!byName.TryGetValue(method, out var info))
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            foreach (var m in key.Item1.GetMethods(flags))
-            {
-                if (m.Name == key.Item2 && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) &&
-                    m.GetParameters().Length == (key.Item3 ? 1 : 0))
-                {
-                    return m;
-                }
-            }
-            return null;
-        });
+            info = byName.GetOrAdd(method, Find(type, method, withArgument ? 1 : 0));
+        }
         if (info is null)
         {
             engine.Log.Error($"{owner.GetType().Name} has no task method '{method}'.");
@@ -63,6 +61,19 @@ internal sealed class TaskRunner
         }
         var routine = (IEnumerator?)info.Invoke(owner, withArgument ? new[] { argument } : null);
         return Start(owner, routine, method);
+    }
+
+    private static MethodInfo? Find(Type type, string name, int parameters)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var m in type.GetMethods(flags))
+        {
+            if (m.Name == name && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) && m.GetParameters().Length == parameters)
+            {
+                return m;
+            }
+        }
+        return null;
     }
 
     public void Stop(Behaviour owner, string name)
