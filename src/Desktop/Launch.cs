@@ -19,11 +19,14 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     /// </summary>
     public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null, bool openHostEarly = false)
     {
+        // The desktop is asked at once, on a thread of its own, so that its answer (and the loading
+        // of the window library) comes while the files are read; the answer is looked at in its turn.
+        var display = options.Headless || hasDisplay is not null ? null : new StartupWork<bool>("Display check", ProbeDisplay);
         var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
         var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
         CheckScene(options.Scene);
         string? screenshot = ScreenshotPath(options.ScreenshotFile);
-        if (!options.Headless && !(hasDisplay ?? HasDisplay)())
+        if (!options.Headless && !(display?.Result() ?? hasDisplay!()))
         {
             throw new NoDisplayException();
         }
@@ -42,7 +45,15 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
 
     public void Dispose() => FolderLock?.Dispose();
 
-    private static bool HasDisplay() => DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
+    private static bool ProbeDisplay()
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            return false;
+        }
+        RaylibLog.Preload();
+        return true;
+    }
 
     private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock, bool openHostEarly)
     {

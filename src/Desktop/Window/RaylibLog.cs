@@ -31,6 +31,19 @@ internal static unsafe class RaylibLog
         set => mutedHere = value;
     }
 
+    /// <summary>Loads the native library ahead of the window; a missing one is reported where the window opens.</summary>
+    public static void Preload()
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // The window's own start meets the same problem and reports it.
+        }
+    }
+
     public static void Install(Log log)
     {
         target = log;

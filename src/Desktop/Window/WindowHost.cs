@@ -56,8 +56,12 @@ internal sealed unsafe class WindowHost : FrameHost
         {
             RaylibLog.Install(log);
             RaylibLog.Hold();
-            fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
-            soundWork = new StartupWork<bool>("Sound device", AudioOutput.OpenDevice);
+            soundWork = new StartupWork<bool>("Sound device", () =>
+            {
+                // The font's worker is started from here, which spares the main thread a thread start.
+                fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
+                return AudioOutput.OpenDevice();
+            });
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(Width, Height, Title);
             windowOpen = Raylib.IsWindowReady();
@@ -83,11 +87,12 @@ internal sealed unsafe class WindowHost : FrameHost
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(Engine.FramesPerSecond);
 
+        bool deviceReady = soundWork!.ResultOrDefault();
         cache = new GpuCache();
-        fonts = new FontSet(engine.Log, fontWork!.Result());
+        fonts = new FontSet(engine.Log, fontWork?.Result());
         scene = new SceneRenderer(cache, engine.Log);
         audio = new AudioOutput(engine);
-        audio.Start(soundWork!.ResultOrDefault());
+        audio.Start(deviceReady);
         drawing = new WindowDrawing(scene, new UiRenderer(cache, fonts));
         engine.AddSystem(EnginePhase.Draw, drawing);
         return true;
@@ -126,11 +131,13 @@ internal sealed unsafe class WindowHost : FrameHost
     protected override void Close()
     {
         RaylibLog.ReleaseHeld(write: false);
+        // The sound device's worker goes first: it started the font's.
+        bool deviceOpened = soundWork?.ResultOrDefault() == true;
         if (fonts is null)
         {
             fontWork?.ResultOrDefault()?.Free();
         }
-        if (audio is null && soundWork?.ResultOrDefault() == true)
+        if (audio is null && deviceOpened)
         {
             AudioOutput.CloseDevice();
         }
