@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.Json;
 using SwampBite.Game;
 using SwampBite.Platform;
@@ -32,7 +33,7 @@ internal static class ConfigLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -40,6 +41,25 @@ internal static class ConfigLoader
             throw new BadOptionException($"config file '{path}': cannot be read: {problem}");
         }
         return Parse(text, path);
+    }
+
+    /// <summary>
+    /// The file's text as <see cref="File.ReadAllText(string)"/> gives it (a UTF-8 byte order mark
+    /// dropped, bytes that are not UTF-8 replaced), read through a plain file handle: the stream and
+    /// reader that call sets up cost the main thread a few milliseconds, cold, before the window may
+    /// open. A file with a UTF-16 or UTF-32 byte order mark is left to that call.
+    /// </summary>
+    internal static string ReadText(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        bool otherUnicode = bytes.Length >= 2 && ((bytes[0] == 0xFE && bytes[1] == 0xFF) || (bytes[0] == 0xFF && bytes[1] == 0xFE))
+            || (bytes.Length >= 4 && bytes[0] == 0 && bytes[1] == 0 && bytes[2] == 0xFE && bytes[3] == 0xFF);
+        if (otherUnicode)
+        {
+            return File.ReadAllText(path);
+        }
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
     /// <summary>The config of one file's text; <paramref name="fileName"/> names the file in the error line.</summary>

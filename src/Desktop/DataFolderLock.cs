@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace SwampBite.Desktop;
 
 /// <summary>
@@ -9,9 +11,11 @@ internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "swampbite.lock";
 
-    private readonly FileStream file;
+    // A plain handle rather than a stream: the lock is taken on the way to the window, where the
+    // stream's set-up costs the main thread for nothing. Its share mode is the same lock.
+    private readonly SafeFileHandle file;
 
-    private DataFolderLock(FileStream file)
+    private DataFolderLock(SafeFileHandle file)
     {
         this.file = file;
     }
@@ -20,10 +24,10 @@ internal sealed class DataFolderLock : IDisposable
     public static DataFolderLock Acquire(string dataDirectory)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        FileStream file;
+        SafeFileHandle file;
         try
         {
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException)
         {
@@ -36,10 +40,9 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             // The holder's process id, for a person who looks.
-            file.SetLength(0);
+            RandomAccess.SetLength(file, 0);
             var text = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
-            file.Write(text);
-            file.Flush();
+            RandomAccess.Write(file, text, 0);
         }
         catch (IOException)
         {

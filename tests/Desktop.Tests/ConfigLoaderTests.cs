@@ -134,6 +134,28 @@ public class ConfigLoaderTests
         Assert.Equal(52428800L, new GameConfig().Section<DownloadsConfig>().MaxBytes);
     }
 
+    public static TheoryData<byte[]> FileBytes() => new(
+        Array.Empty<byte>(),
+        "{ \"appIdentifier\": \"org.plain.text\" }"u8.ToArray(),
+        [0xEF, 0xBB, 0xBF, .. "{ \"a\": \"\u00e9\" }"u8.ToArray()],
+        [0xEF, 0xBB],
+        [(byte)'{', 0xC3, 0x28, 0xFF, 0xE2, 0x82, (byte)'}', 0xF0, 0x9F, 0x98],
+        [0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0],
+        [0xFE, 0xFF, 0, (byte)'{', 0, (byte)'}'],
+        [0xFF, 0xFE, 0, 0, (byte)'{', 0, 0, 0],
+        [0, 0, 0xFE, 0xFF, 0, 0, 0, (byte)'{']);
+
+    [Theory]
+    [MemberData(nameof(FileBytes))]
+    public void TheFileIsReadToTheTextTheFrameworksReaderGives(byte[] bytes)
+    {
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, "c.json");
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Equal(File.ReadAllText(path), ConfigLoader.ReadText(path));
+    }
+
     [Fact]
     public void AGivenFileMustExistButTheDefaultOneMayBeMissing()
     {
