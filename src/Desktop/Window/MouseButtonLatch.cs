@@ -18,6 +18,7 @@ internal static unsafe class MouseButtonLatch
     private static readonly int[] actions = new int[64];
     private static int count;
     private static bool tried;
+    private static IntPtr setterFound;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
 
     /// <summary>True once the listener is in place.</summary>
@@ -32,12 +33,7 @@ internal static unsafe class MouseButtonLatch
         }
         tried = true;
         var window = (IntPtr)Raylib.GetWindowHandle();
-        string? file = OperatingSystem.IsLinux() ? NativeSymbols.LoadedFile("libraylib") : null;
-        var setter = IntPtr.Zero;
-        if (window != IntPtr.Zero && file is not null && NativeLibrary.TryLoad(file, out var library))
-        {
-            setter = NativeSymbols.Find(file, library, "InitWindow", "glfwSetMouseButtonCallback");
-        }
+        var setter = window == IntPtr.Zero ? IntPtr.Zero : setterFound != IntPtr.Zero ? setterFound : FindSetter();
         if (setter == IntPtr.Zero)
         {
             log?.Warn("Window: mouse clicks are read once a frame; a click shorter than a frame may be missed");
@@ -46,6 +42,33 @@ internal static unsafe class MouseButtonLatch
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, IntPtr>)setter;
         previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)set(window, &OnButton);
         Installed = true;
+    }
+
+    /// <summary>
+    /// Looks up where the window library keeps the listener setter, ahead of the first frame: it
+    /// reads the library's file (a few milliseconds), needs no window, and may run on a worker once
+    /// the library is loaded. The first frame then only puts the listener in place.
+    /// </summary>
+    public static void FindAhead()
+    {
+        try
+        {
+            setterFound = FindSetter();
+        }
+        catch (Exception)
+        {
+            // Left to the first frame, which looks again and meets the problem there, as it always did.
+        }
+    }
+
+    private static IntPtr FindSetter()
+    {
+        string? file = OperatingSystem.IsLinux() ? NativeSymbols.LoadedFile("libraylib") : null;
+        if (file is null || !NativeLibrary.TryLoad(file, out var library))
+        {
+            return IntPtr.Zero;
+        }
+        return NativeSymbols.Find(file, library, "InitWindow", "glfwSetMouseButtonCallback");
     }
 
     /// <summary>Writes the presses and releases kept since the last frame into the input, in order.</summary>

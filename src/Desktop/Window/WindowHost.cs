@@ -60,6 +60,7 @@ internal sealed unsafe class WindowHost : FrameHost
             {
                 // The font's worker is started from here, which spares the main thread a thread start.
                 fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
+                MouseButtonLatch.FindAhead();
                 return AudioOutput.OpenDevice();
             });
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
