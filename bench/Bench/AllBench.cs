@@ -64,8 +64,9 @@ internal static class AllBench
                     var fps = WindowLevelBench.RunInChild(msaa, quick);
                     string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
                     string how = msaa ? "4x MSAA (default)" : "--msaa off";
-                    rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop drawing the same meshes {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => (r.EngineFps / r.BareFps).ToString("0.00", Inv))} |");
-                    notes.Add($"window, {how}: meshes / interface items drawn by the bare loop: " + Join(r => $"{r.Meshes}/{r.Interface}") + "; triangles drawn: " + Join(r => r.Triangles.ToString(Inv)) + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString(Inv)) + ")");
+                    rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop replaying the same frames {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => r.Ratio.ToString("0.00", Inv))} |");
+                    notes.Add($"window, {how}: meshes / interface calls a frame: " + Join(r => r.Meshes.ToString("0", Inv) + "/" + r.Interface.ToString("0", Inv)) + "; triangles a frame: " + Join(r => r.Triangles.ToString("0", Inv))
+                        + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString("0", Inv)) + "); frames the engine drew other meshes than the recording: " + Join(r => r.DifferingFrames.ToString(Inv)));
                 }
             }
 

@@ -3,45 +3,47 @@ using Raylib_cs;
 using SwampBite.Desktop;
 using SwampBite.Platform;
 using Color = SwampBite.Platform.Color;
-using Image = SwampBite.Platform.Image;
 using Material = SwampBite.Platform.Material;
+using Mesh = SwampBite.Platform.Mesh;
 
 namespace SwampBite.Bench;
 
 /// <summary>
-/// The floor of drawing a level: a hand-written Raylib-cs loop that draws what the engine drew in
-/// one frame — the sky, the same meshes on the GPU with the same world matrices, materials, shaders
-/// and lighting, and the same interface rectangles and texts — with no engine, scene walk or
-/// culling of its own in between (the list is taken once, already culled).
+/// The floor of drawing a level: a hand-written Raylib-cs loop that replays what the engine drew,
+/// frame by frame — the sky, the same meshes on the GPU with the same world matrices, materials,
+/// shaders and lighting, and the same interface calls — with no engine, scene walk, culling or
+/// layout of its own in between. <see cref="Record"/> takes one frame's list from an engine (already
+/// culled, at the detail the engine picks); a seeded level stepped at 1/60 s plays the same frames
+/// each time, so an engine started alike draws frame for frame what this replays.
 /// </summary>
 internal sealed unsafe class BareLevelLoop : IDisposable
 {
-    private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 World, Material Material);
+    private readonly record struct Item(Mesh Mesh, Matrix4x4 World, Material Material);
 
-    private readonly record struct Box(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
-
-    private readonly record struct Label(int[] Codepoints, Vector2 Position, float Size, Raylib_cs.Color Color);
+    private readonly record struct FrameView(Matrix4x4 Projection, Matrix4x4 View, Vector3 CameraPos, Matrix4x4 SkyModel, float Time,
+        int ItemStart, int TransparentFrom, int ItemEnd, int UiStart, int UiEnd);
 
     private readonly List<Item> items = new();
-    private readonly List<Box> boxes = new();
-    private readonly List<Label> labels = new();
+    private readonly List<FrameView> views = new();
+    private readonly List<(float Key, Item Item)> transparent = new();
+    private readonly UiRecording ui = new();
+    private readonly UiRenderer uiRecorder;
+    private readonly RaylibUiCanvas canvas;
     private readonly Shader surface;
     private readonly Shader sky;
     private readonly SurfaceLocations loc;
     private Raylib_cs.Material surfaceMaterial;
     private Raylib_cs.Material skyMaterial;
-    private readonly Raylib_cs.Mesh skyMesh;
-    private readonly Matrix4x4 projection, view, skyModel;
-    private readonly Vector3 sunDir, cameraPos;
-    private readonly Font font;
     private readonly CanvasViewport viewport;
     private readonly GpuCache cache;
+    private bool lightingSet;
 
-    public BareLevelLoop(Engine engine, GpuCache cache, FontSet fonts, CanvasViewport viewport)
+    public BareLevelLoop(GpuCache cache, FontSet fonts, CanvasViewport viewport)
     {
         this.cache = cache;
         this.viewport = viewport;
-        font = fonts.Font;
+        canvas = new RaylibUiCanvas(cache, fonts);
+        uiRecorder = new UiRenderer(ui, fonts);
         surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         loc = new SurfaceLocations(surface);
@@ -49,38 +51,45 @@ internal sealed unsafe class BareLevelLoop : IDisposable
         surfaceMaterial.Shader = surface;
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
-        skyMesh = cache.MeshFor(Primitives.Sphere).Mesh;
+    }
 
+    /// <summary>Frames recorded.</summary>
+    public int FrameCount => views.Count;
+
+    /// <summary>Meshes a frame, on average over the frames recorded.</summary>
+    public double MeshCount => views.Count == 0 ? 0 : (double)items.Count / views.Count;
+
+    /// <summary>Meshes drawn in one recorded frame.</summary>
+    public int MeshesIn(int frame) => views[frame].ItemEnd - views[frame].ItemStart;
+
+    /// <summary>Triangles of the meshes drawn a frame, without the sky, on average.</summary>
+    public double TriangleCount { get; private set; }
+
+    /// <summary>What the same meshes would be at their full detail, on average.</summary>
+    public double FullDetailTriangles { get; private set; }
+
+    /// <summary>Interface calls that draw something, a frame, on average.</summary>
+    public double InterfaceCount => views.Count == 0 ? 0 : (double)ui.Drawing(0, ui.Count) / views.Count;
+
+    /// <summary>Takes what the engine's frame shows now, as the engine's renderers would draw it.</summary>
+    public void Record(Engine engine)
+    {
         var registry = RenderRegistry.Of(engine);
         var camera = registry.MainCamera!;
-        var s = registry.Sky;
-        var sun = registry.Sun;
-        sunDir = sun is null ? Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)) : Vector3.Normalize(sun.Transform.Forward);
-        var sunColor = sun is null ? new Color(1f, 0.96f, 0.88f) : new Color(sun.Color.R * sun.Intensity, sun.Color.G * sun.Intensity, sun.Color.B * sun.Intensity);
-        var zenith = s?.ZenithColor ?? new Color(0.24f, 0.48f, 0.82f);
-        var horizon = s?.HorizonColor ?? new Color(0.72f, 0.84f, 0.9f);
+        if (!lightingSet)
+        {
+            SetLighting(registry);
+            lightingSet = true;
+        }
         float aspect = viewport.Width / MathF.Max(viewport.Height, 1f);
-        projection = SceneRenderer.Projection(camera, aspect);
-        Matrix4x4.Invert(SceneRenderer.World(camera.Transform, unitScale: true), out view);
-        cameraPos = camera.Transform.Position;
-        skyModel = Matrix4x4.CreateScale(camera.FarClip * 0.9f) * Matrix4x4.CreateTranslation(cameraPos);
-        SetVec(sky, "uZenith", Rgb(zenith));
-        SetVec(sky, "uHorizon", Rgb(horizon));
-        SetVec(sky, "uSunDir", -sunDir);
-        SetVec(sky, "uSunColor", Rgb(sunColor));
-        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "uSunGlow"), (s?.SunGlow ?? true) ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(surface, loc.LightDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.LightColor, Rgb(sunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.AmbientSky, Rgb(s?.AmbientSky ?? new Color(0.5f, 0.56f, 0.66f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.AmbientGround, Rgb(s?.AmbientGround ?? new Color(0.32f, 0.3f, 0.24f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.CameraPos, cameraPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.FogColor, Rgb(horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.Zenith, Rgb(zenith), ShaderUniformDataType.Vec3);
-        var fog = s is null || s.Fog ? new Vector2(s?.FogStart ?? 40f, s?.FogEnd ?? 220f) : Vector2.Zero;
-        Raylib.SetShaderValue(surface, loc.FogRange, fog, ShaderUniformDataType.Vec2);
-
+        var projection = SceneRenderer.Projection(camera, aspect);
+        Matrix4x4.Invert(SceneRenderer.World(camera.Transform, unitScale: true), out var view);
+        var cameraPos = camera.Transform.Position;
+        var skyModel = Matrix4x4.CreateScale(camera.FarClip * 0.9f) * Matrix4x4.CreateTranslation(cameraPos);
         float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f), tanX = tanY * aspect;
-        var transparent = new List<(float Key, Item Item)>();
+        int start = items.Count;
+        long triangles = 0, full = 0;
+        transparent.Clear();
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -95,9 +104,9 @@ internal sealed unsafe class BareLevelLoop : IDisposable
                 continue;
             }
             var mesh = r.Mesh.ForScreenSize(across / tanY * viewport.Height * 0.5f);
-            var item = new Item(cache.MeshFor(mesh).Mesh, Matrix4x4.Transpose(world), r.Material);
-            TriangleCount += mesh.TriangleCount;
-            FullDetailTriangles += r.Mesh.TriangleCount;
+            var item = new Item(mesh, Matrix4x4.Transpose(world), r.Material);
+            triangles += mesh.TriangleCount;
+            full += r.Mesh.TriangleCount;
             if (r.Material.IsTransparent)
             {
                 transparent.Add((-Vector3.DistanceSquared(r.Transform.Position, cameraPos), item));
@@ -108,62 +117,48 @@ internal sealed unsafe class BareLevelLoop : IDisposable
             }
         }
         transparent.Sort((a, b) => a.Key.CompareTo(b.Key));
-        TransparentFrom = items.Count;
+        int transparentFrom = items.Count;
         foreach (var t in transparent)
         {
             items.Add(t.Item);
         }
-        TakeInterface(engine);
+        int uiStart = ui.Count;
+        uiRecorder.Draw(engine, viewport);
+        float time = (float)(engine.Clock.UnscaledTime % 3600.0);
+        views.Add(new FrameView(projection, view, cameraPos, skyModel, time, start, transparentFrom, items.Count, uiStart, ui.Count));
+        int n = views.Count;
+        TriangleCount += (triangles - TriangleCount) / n;
+        FullDetailTriangles += (full - FullDetailTriangles) / n;
     }
 
-    public int MeshCount => items.Count;
-
-    /// <summary>Triangles of the meshes drawn, without the sky.</summary>
-    public long TriangleCount { get; private set; }
-
-    /// <summary>What the same meshes would be at their full detail.</summary>
-    public long FullDetailTriangles { get; private set; }
-
-    public int InterfaceCount => boxes.Count + labels.Count;
-
-    private int TransparentFrom { get; }
-
-    private void TakeInterface(Engine engine)
+    /// <summary>The sun, sky and fog of the level, which stay as they are while it is played.</summary>
+    private void SetLighting(RenderRegistry registry)
     {
-        var widgets = new WidgetList();
-        widgets.Collect(engine);
-        for (int i = 0; i < widgets.Count; i++)
-        {
-            ref var e = ref widgets[i];
-            if (e.Alpha <= 0f || e.Clip.Width <= 0f)
-            {
-                continue;
-            }
-            var r = e.Rect;
-            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            switch (e.Widget)
-            {
-                case Image image when image.Color.A > 0f:
-                    float shortSide = MathF.Max(1f, MathF.Min(r.Width, r.Height));
-                    boxes.Add(new Box(rect, Math.Clamp(2f * image.CornerRadius / shortSide, 0f, 1f), SceneRenderer.ToRaylib(image.Color)));
-                    break;
-                case Button button:
-                    boxes.Add(new Box(rect, 0.3f, SceneRenderer.ToRaylib(button.NormalColor)));
-                    break;
-                case Text text when !string.IsNullOrEmpty(text.Value):
-                    var cps = new int[text.Value.Length];
-                    for (int c = 0; c < cps.Length; c++)
-                    {
-                        cps[c] = text.Value[c];
-                    }
-                    labels.Add(new Label(cps, new Vector2(r.X, r.Y + (r.Height - text.FontSize) / 2f), text.FontSize, SceneRenderer.ToRaylib(text.Color)));
-                    break;
-            }
-        }
+        var s = registry.Sky;
+        var sun = registry.Sun;
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)) : Vector3.Normalize(sun.Transform.Forward);
+        var sunColor = sun is null ? new Color(1f, 0.96f, 0.88f) : new Color(sun.Color.R * sun.Intensity, sun.Color.G * sun.Intensity, sun.Color.B * sun.Intensity);
+        var zenith = s?.ZenithColor ?? new Color(0.24f, 0.48f, 0.82f);
+        var horizon = s?.HorizonColor ?? new Color(0.72f, 0.84f, 0.9f);
+        SetVec(sky, "uZenith", Rgb(zenith));
+        SetVec(sky, "uHorizon", Rgb(horizon));
+        SetVec(sky, "uSunDir", -sunDir);
+        SetVec(sky, "uSunColor", Rgb(sunColor));
+        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "uSunGlow"), (s?.SunGlow ?? true) ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(surface, loc.LightDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.LightColor, Rgb(sunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.AmbientSky, Rgb(s?.AmbientSky ?? new Color(0.5f, 0.56f, 0.66f)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.AmbientGround, Rgb(s?.AmbientGround ?? new Color(0.32f, 0.3f, 0.24f)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.FogColor, Rgb(horizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.Zenith, Rgb(zenith), ShaderUniformDataType.Vec3);
+        var fog = s is null || s.Fog ? new Vector2(s?.FogStart ?? 40f, s?.FogEnd ?? 220f) : Vector2.Zero;
+        Raylib.SetShaderValue(surface, loc.FogRange, fog, ShaderUniformDataType.Vec2);
     }
 
-    public void Frame(float time)
+    /// <summary>Draws recorded frame <paramref name="index"/> and presents it.</summary>
+    public void Frame(int index)
     {
+        var v = views[index];
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
         int renderHeight = Raylib.GetRenderHeight();
@@ -172,23 +167,24 @@ internal sealed unsafe class BareLevelLoop : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(v.Projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(v.View));
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(skyModel));
+        Raylib.DrawMesh(cache.MeshFor(Primitives.Sphere).Mesh, skyMaterial, Matrix4x4.Transpose(v.SkyModel));
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
-        Raylib.SetShaderValue(surface, loc.Time, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(surface, loc.CameraPos, v.CameraPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(surface, loc.Time, v.Time, ShaderUniformDataType.Float);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Material? last = null;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = v.ItemStart; i < v.ItemEnd; i++)
         {
-            if (i == TransparentFrom)
+            if (i == v.TransparentFrom)
             {
                 Rlgl.DisableDepthMask();
             }
@@ -198,7 +194,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable
                 Apply(item.Material);
                 last = item.Material;
             }
-            Raylib.DrawMesh(item.Mesh, surfaceMaterial, item.World);
+            Raylib.DrawMesh(cache.MeshFor(item.Mesh).Mesh, surfaceMaterial, item.World);
         }
         Rlgl.EnableDepthMask();
         Rlgl.DrawRenderBatchActive();
@@ -209,27 +205,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
-
-        Raylib.BeginMode2D(new Camera2D(new Vector2(viewport.X, viewport.Y), Vector2.Zero, 0f, viewport.Scale));
-        foreach (var b in boxes)
-        {
-            if (b.Roundness > 0f)
-            {
-                Raylib.DrawRectangleRounded(b.Rect, b.Roundness, 12, b.Color);
-            }
-            else
-            {
-                Raylib.DrawRectangleRec(b.Rect, b.Color);
-            }
-        }
-        foreach (var l in labels)
-        {
-            fixed (int* cp = l.Codepoints)
-            {
-                Raylib.DrawTextCodepoints(font, cp, l.Codepoints.Length, l.Position, l.Size, FontSet.Spacing(l.Size), l.Color);
-            }
-        }
-        Raylib.EndMode2D();
+        ui.Replay(canvas, v.UiStart, v.UiEnd);
         Raylib.EndDrawing();
     }
 

@@ -13,7 +13,12 @@ namespace SwampBite.Bench;
 /// </summary>
 internal static class WindowLevelBench
 {
-    public sealed record Result(int Level, double EngineFps, double BareFps, int Meshes, int Interface, long Triangles, long FullDetailTriangles);
+    /// <summary>
+    /// Medians over the rounds (the ratio is the median of each round's engine ÷ bare); the counts are
+    /// means a frame; <paramref name="DifferingFrames"/> counts frames whose drawn meshes were not the
+    /// recorded ones (0 when the two runs of the level played alike).
+    /// </summary>
+    public sealed record Result(int Level, double EngineFps, double BareFps, double Ratio, double Meshes, double Interface, double Triangles, double FullDetailTriangles, int DifferingFrames);
 
     /// <summary>
     /// One pass in a process of its own: meshes keep their GPU copies on themselves, so a second
@@ -33,10 +38,11 @@ internal static class WindowLevelBench
         while ((line = child.StandardOutput.ReadLine()) is not null)
         {
             var f = line.Split(' ');
-            if (f.Length == 8 && f[0] == "row")
+            if (f.Length == 10 && f[0] == "row")
             {
                 var inv = System.Globalization.CultureInfo.InvariantCulture;
-                results.Add(new Result(int.Parse(f[1], inv), double.Parse(f[2], inv), double.Parse(f[3], inv), int.Parse(f[4], inv), int.Parse(f[5], inv), long.Parse(f[6], inv), long.Parse(f[7], inv)));
+                results.Add(new Result(int.Parse(f[1], inv), double.Parse(f[2], inv), double.Parse(f[3], inv), double.Parse(f[4], inv), double.Parse(f[5], inv),
+                    double.Parse(f[6], inv), double.Parse(f[7], inv), double.Parse(f[8], inv), int.Parse(f[9], inv)));
             }
         }
         child.WaitForExit();
@@ -45,7 +51,12 @@ internal static class WindowLevelBench
 
     public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static List<Result> Run(int[] levels, double seconds, int rounds, bool msaa)
+    /// <summary>
+    /// Per level: a first run of the seeded level records what each frame shows; a second run, started
+    /// alike, is timed frame for frame against the bare loop replaying the same frames, in alternating
+    /// rounds of <paramref name="frames"/> frames after <see cref="WarmFrames"/> frames of warm-up.
+    /// </summary>
+    public static List<Result> Run(int[] levels, int frames, int rounds, bool msaa)
     {
         var log = new Log();
         RaylibLog.Install(log);
@@ -58,10 +69,21 @@ internal static class WindowLevelBench
         using (var scene = new SceneRenderer(cache, log))
         {
             var ui = new UiRenderer(cache, fonts);
+            var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             foreach (int level in levels)
             {
+                using var bare = new BareLevelLoop(cache, fonts, viewport);
+                var recorded = HuntMeasure.StartLevel(level, 1);
+                for (int i = 0; i < WarmFrames + frames * rounds; i++)
+                {
+                    recorded.Frame(Engine.FrameSeconds);
+                    bare.Record(recorded);
+                }
+                recorded.Shutdown();
+                GC.Collect();
+
                 var engine = HuntMeasure.StartLevel(level, 1);
-                var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                int frame = 0, differing = 0;
                 void EngineFrame()
                 {
                     engine.Frame(Engine.FrameSeconds);
@@ -71,26 +93,32 @@ internal static class WindowLevelBench
                     ui.Draw(engine, viewport);
                     Raylib.EndDrawing();
                     cache.EndFrame(engine.Scenes.ActivationCount);
+                    differing += scene.DrawnCount == bare.MeshesIn(frame) ? 0 : 1;
+                    frame++;
                 }
-                Measure(1.0, EngineFrame);
-                using var bare = new BareLevelLoop(engine, cache, fonts, viewport);
-                float t = 0f;
-                void BareFrame() => bare.Frame(t += Engine.FrameSeconds);
-                Measure(0.5, BareFrame);
+                Measure(WarmFrames, EngineFrame);
+                int replayed = 0;
+                void BareFrame() => bare.Frame(replayed++);
+                Measure(WarmFrames, BareFrame);
                 var e = new List<double>();
                 var b = new List<double>();
+                var ratio = new List<double>();
                 for (int i = 0; i < rounds; i++)
                 {
-                    e.Add(Measure(seconds, EngineFrame));
-                    b.Add(Measure(seconds, BareFrame));
+                    e.Add(Measure(frames, EngineFrame));
+                    b.Add(Measure(frames, BareFrame));
+                    ratio.Add(e[^1] / b[^1]);
                 }
-                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), bare.MeshCount, bare.InterfaceCount, bare.TriangleCount, bare.FullDetailTriangles));
+                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), Stats.Median(ratio), bare.MeshCount, bare.InterfaceCount, bare.TriangleCount, bare.FullDetailTriangles, differing));
                 engine.Shutdown();
             }
         }
         Raylib.CloseWindow();
         return results;
     }
+
+    /// <summary>Frames before the timed rounds: the JIT settles and every GPU copy is made.</summary>
+    private const int WarmFrames = 90;
 
     /// <summary>Levels 1, 8 and 15; "off" turns multisampling off.</summary>
     public static int RunFromCommandLine(string[] args)
@@ -102,27 +130,26 @@ internal static class WindowLevelBench
         }
         bool msaa = Array.IndexOf(args, "off") < 0;
         bool raw = Array.IndexOf(args, "raw") >= 0;
-        double seconds = Array.IndexOf(args, "quick") >= 0 ? 1.0 : 2.0;
-        foreach (var r in Run(new[] { 1, 8, 15 }, seconds, 3, msaa))
+        bool quick = Array.IndexOf(args, "quick") >= 0;
+        foreach (var r in Run(new[] { 1, 8, 15 }, quick ? 60 : 120, quick ? 3 : 5, msaa))
         {
             if (raw)
             {
-                Console.WriteLine(FormattableString.Invariant($"row {r.Level} {r.EngineFps} {r.BareFps} {r.Meshes} {r.Interface} {r.Triangles} {r.FullDetailTriangles}"));
+                Console.WriteLine(FormattableString.Invariant($"row {r.Level} {r.EngineFps} {r.BareFps} {r.Ratio} {r.Meshes} {r.Interface} {r.Triangles} {r.FullDetailTriangles} {r.DifferingFrames}"));
                 continue;
             }
-            Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop {r.BareFps:0} fps, ratio {r.EngineFps / r.BareFps:0.00}; {r.Meshes} meshes, {r.Triangles} triangles ({r.FullDetailTriangles} at full detail), {r.Interface} interface items");
+            Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop {r.BareFps:0} fps, ratio {r.Ratio:0.00}; {r.Meshes:0} meshes, {r.Triangles:0} triangles ({r.FullDetailTriangles:0} at full detail), {r.Interface:0} interface calls a frame"
+                + (r.DifferingFrames == 0 ? "" : $"; {r.DifferingFrames} frames drew other meshes than recorded"));
         }
         return 0;
     }
 
-    private static double Measure(double seconds, Action frame)
+    private static double Measure(int frames, Action frame)
     {
         var clock = Stopwatch.StartNew();
-        int frames = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        for (int i = 0; i < frames; i++)
         {
             frame();
-            frames++;
         }
         return frames / clock.Elapsed.TotalSeconds;
     }

@@ -12,19 +12,25 @@ namespace SwampBite.Desktop;
 /// on the 1280×720 canvas scaled into the window, clipped where a widget clips its children; then
 /// the toast on top.
 /// </summary>
-internal sealed unsafe class UiRenderer
+internal sealed class UiRenderer
 {
     private static readonly RectF Canvas = new(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight);
 
-    private readonly GpuCache cache;
+    private readonly IUiCanvas canvas;
     private readonly FontSet fonts;
     private readonly WidgetList widgets = new();
     private readonly Text toastText = new() { FontSize = 26f, Wrap = false };
     private CanvasViewport viewport;
 
     public UiRenderer(GpuCache cache, FontSet fonts)
+        : this(new RaylibUiCanvas(cache, fonts), fonts)
     {
-        this.cache = cache;
+    }
+
+    /// <summary>Draws through <paramref name="canvas"/>; <paramref name="fonts"/> measures the texts.</summary>
+    public UiRenderer(IUiCanvas canvas, FontSet fonts)
+    {
+        this.canvas = canvas;
         this.fonts = fonts;
     }
 
@@ -33,7 +39,7 @@ internal sealed unsafe class UiRenderer
         this.viewport = viewport;
         widgets.Collect(engine);
         var camera = new Camera2D(new Vector2(viewport.X, viewport.Y), Vector2.Zero, 0f, viewport.Scale);
-        Raylib.BeginMode2D(camera);
+        canvas.Begin(camera);
         var clip = Canvas;
         bool scissor = false;
         for (int i = 0; i < widgets.Count; i++)
@@ -52,17 +58,17 @@ internal sealed unsafe class UiRenderer
         }
         if (scissor)
         {
-            Raylib.EndScissorMode();
+            canvas.EndScissor();
         }
         DrawToast(engine.Services.Get<ToastService>());
-        Raylib.EndMode2D();
+        canvas.End();
     }
 
     private void SetScissor(ref bool on, RectF clip)
     {
         if (on)
         {
-            Raylib.EndScissorMode();
+            canvas.EndScissor();
             on = false;
         }
         if (clip == Canvas)
@@ -70,7 +76,7 @@ internal sealed unsafe class UiRenderer
             return;
         }
         var w = viewport.ToWindow(clip);
-        Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+        canvas.BeginScissor((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
         on = true;
     }
 
@@ -143,12 +149,12 @@ internal sealed unsafe class UiRenderer
                 }
                 if (sprite is not null)
                 {
-                    DrawRadialSprite(sprite, r, fill, color);
+                    canvas.RadialSprite(sprite, r, fill, SceneRenderer.ToRaylib(color));
                 }
                 else
                 {
-                    Raylib.DrawCircleSector(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), MathF.Min(r.Width, r.Height) / 2f,
-                        -90f, -90f + 360f * fill, 64, SceneRenderer.ToRaylib(color));
+                    canvas.CircleSector(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), MathF.Min(r.Width, r.Height) / 2f,
+                        -90f, -90f + 360f * fill, SceneRenderer.ToRaylib(color));
                 }
                 return;
             default:
@@ -203,7 +209,7 @@ internal sealed unsafe class UiRenderer
         if (slider.Interactable)
         {
             var knob = new Vector2(r.X + w, r.Y + r.Height / 2f);
-            Raylib.DrawCircleV(knob, r.Height * 0.85f, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, alpha)));
+            canvas.Circle(knob, r.Height * 0.85f, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, alpha)));
         }
     }
 
@@ -211,14 +217,14 @@ internal sealed unsafe class UiRenderer
     {
         var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         float radius = MathF.Min(r.Width, r.Height) / 2f;
-        Raylib.DrawCircleV(center, radius, SceneRenderer.ToRaylib(Fade(stick.RingColor, alpha)));
-        Raylib.DrawRing(center, radius - 4f, radius, 0f, 360f, 72, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, 0.55f * alpha)));
+        canvas.Circle(center, radius, SceneRenderer.ToRaylib(Fade(stick.RingColor, alpha)));
+        canvas.Ring(center, radius - 4f, radius, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, 0.55f * alpha)));
         var v = stick.Value;
         float handleRadius = radius * Math.Clamp(stick.HandleScale, 0.1f, 0.9f);
         var at = center + new Vector2(v.X, -v.Y) * (radius - handleRadius);
-        Raylib.DrawCircleV(at + new Vector2(0f, 4f), handleRadius, SceneRenderer.ToRaylib(new Color(0f, 0f, 0f, 0.25f * alpha)));
-        Raylib.DrawCircleV(at, handleRadius, SceneRenderer.ToRaylib(Fade(stick.HandleColor, alpha)));
-        Raylib.DrawCircleV(at - new Vector2(0f, handleRadius * 0.3f), handleRadius * 0.55f, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, 0.25f * alpha)));
+        canvas.Circle(at + new Vector2(0f, 4f), handleRadius, SceneRenderer.ToRaylib(new Color(0f, 0f, 0f, 0.25f * alpha)));
+        canvas.Circle(at, handleRadius, SceneRenderer.ToRaylib(Fade(stick.HandleColor, alpha)));
+        canvas.Circle(at - new Vector2(0f, handleRadius * 0.3f), handleRadius * 0.55f, SceneRenderer.ToRaylib(new Color(1f, 1f, 1f, 0.25f * alpha)));
     }
 
     private void DrawRaw(RawImage raw, RectF r, float alpha)
@@ -266,14 +272,11 @@ internal sealed unsafe class UiRenderer
                 _ => r.X + (r.Width - layout.LineWidths[i]) / 2f,
             };
             var pos = new Vector2(x, top + i * lineHeight);
-            fixed (int* cp = line)
+            if (shadow.A > 0f)
             {
-                if (shadow.A > 0f)
-                {
-                    Raylib.DrawTextCodepoints(fonts.Font, cp, line.Length, pos + text.ShadowOffset, size, FontSet.Spacing(size), SceneRenderer.ToRaylib(shadow));
-                }
-                Raylib.DrawTextCodepoints(fonts.Font, cp, line.Length, pos, size, FontSet.Spacing(size), color);
+                canvas.Text(line, line.Length, pos + text.ShadowOffset, size, SceneRenderer.ToRaylib(shadow));
             }
+            canvas.Text(line, line.Length, pos, size, color);
         }
     }
 
@@ -306,58 +309,10 @@ internal sealed unsafe class UiRenderer
         DrawText(toastText, box, 1f);
     }
 
-    private void DrawSprite(Texture texture, RectF source, RectF dest, Color color)
-    {
-        var gpu = cache.TextureFor(texture, repeat: false);
-        Raylib.DrawTexturePro(gpu.Texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
-            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, SceneRenderer.ToRaylib(color));
-    }
+    private void DrawSprite(Texture texture, RectF source, RectF dest, Color color) =>
+        canvas.Sprite(texture, source, dest, SceneRenderer.ToRaylib(color));
 
-    private void DrawRadialSprite(Sprite sprite, RectF r, float fill, Color color)
-    {
-        var gpu = cache.TextureFor(sprite.Texture, repeat: false);
-        var region = sprite.Region;
-        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        var c = SceneRenderer.ToRaylib(color);
-        const int segments = 64;
-        int steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
-        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(gpu.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < steps; i++)
-        {
-            float a0 = 2f * MathF.PI * fill * i / steps, a1 = 2f * MathF.PI * fill * (i + 1) / steps;
-            Vertex(center, r, region, tw, th);
-            Vertex(RimPoint(r, a0), r, region, tw, th);
-            Vertex(RimPoint(r, a1), r, region, tw, th);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Where a ray from the rectangle's centre at an angle (clockwise from up) meets its edge.</summary>
-    private static Vector2 RimPoint(RectF r, float angle)
-    {
-        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        float hw = r.Width / 2f, hh = r.Height / 2f;
-        float t = MathF.Min(MathF.Abs(d.X) > 1e-5f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? hh / MathF.Abs(d.Y) : float.MaxValue);
-        return new Vector2(r.X + hw, r.Y + hh) + d * t;
-    }
-
-    private static void Vertex(Vector2 p, RectF r, RectF region, float tw, float th)
-    {
-        float u = (region.X + (p.X - r.X) / r.Width * region.Width) / tw;
-        float v = (region.Y + (p.Y - r.Y) / r.Height * region.Height) / th;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void Rounded(RectF r, float radius, Color color)
+    private void Rounded(RectF r, float radius, Color color)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A <= 0f)
         {
@@ -367,10 +322,10 @@ internal sealed unsafe class UiRenderer
         float shortSide = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f)
         {
-            Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(color));
+            canvas.Rectangle(rect, SceneRenderer.ToRaylib(color));
             return;
         }
-        Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shortSide, 0f, 1f), 12, SceneRenderer.ToRaylib(color));
+        canvas.RoundedRectangle(rect, Math.Clamp(2f * radius / shortSide, 0f, 1f), SceneRenderer.ToRaylib(color));
     }
 
     private static RectF Shrink(RectF r, float share) =>
