@@ -28,6 +28,8 @@ internal static class Program
                 return WindowSoak.Run(rest);
             case "micro":
                 return Micro.MicroRunner.RunFromCommandLine(rest);
+            case "shot":
+                return WindowShot.RunFromCommandLine(rest);
             case "window":
                 return WindowLevelBench.RunFromCommandLine(rest);
             case "load":

@@ -120,7 +120,7 @@ internal static class WindowLevelBench
     /// <summary>Frames before the timed rounds: the JIT settles and every GPU copy is made.</summary>
     private const int WarmFrames = 90;
 
-    /// <summary>Levels 1, 8 and 15; "off" turns multisampling off.</summary>
+    /// <summary>Levels 1, 8 and 15, or the level numbers given; "off" turns multisampling off, "quick" runs fewer and shorter rounds.</summary>
     public static int RunFromCommandLine(string[] args)
     {
         if (!HasDisplay)
@@ -131,7 +131,15 @@ internal static class WindowLevelBench
         bool msaa = Array.IndexOf(args, "off") < 0;
         bool raw = Array.IndexOf(args, "raw") >= 0;
         bool quick = Array.IndexOf(args, "quick") >= 0;
-        foreach (var r in Run(new[] { 1, 8, 15 }, quick ? 60 : 120, quick ? 3 : 5, msaa))
+        var levels = new List<int>();
+        foreach (var a in args)
+        {
+            if (int.TryParse(a, out int n))
+            {
+                levels.Add(n);
+            }
+        }
+        foreach (var r in Run(levels.Count > 0 ? levels.ToArray() : new[] { 1, 8, 15 }, quick ? 60 : 120, quick ? 3 : 5, msaa))
         {
             if (raw)
             {

@@ -32,6 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[128];
     private float[] transparentKeys = new float[128];
     private Material? lastMaterial;
+    private SurfaceLighting surfaceLighting;
+    private bool surfaceLightingSet;
+    private SkyColors skyColors;
+    private bool skyColorsSet;
     private Matrix4x4 view;
     private float cullTanX, cullTanY, cullNear, cullFar, viewportHalfHeight;
 
@@ -161,8 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(MeshRenderer r)
     {
         var mesh = r.Mesh!;
-        var world = r.Transform.LocalToWorldMatrix;
-        if (!IsSeen(mesh.Bounds, world, view, cullTanX, cullTanY, cullNear, cullFar, out float across))
+        var pose = RendererPose.Of(r);
+        if (!IsSeen(pose.Center, pose.Radius, view, cullTanX, cullTanY, cullNear, cullFar, out float across))
         {
             return;
         }
@@ -174,7 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Small on screen, a round part is drawn with fewer triangles.
         var gpu = cache.MeshFor(mesh.ForScreenSize(across / cullTanY * viewportHalfHeight));
-        Raylib.DrawMesh(gpu.Mesh, surfaceMaterial, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu.Mesh, surfaceMaterial, pose.GpuWorld);
         DrawnCount++;
     }
 
@@ -185,10 +189,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public static bool IsSeen(BoundingBox bounds, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far, out float across)
     {
-        var center = Vector3.Transform(bounds.Center, world);
+        Sphere(bounds, world, out var center, out float radius);
+        return IsSeen(center, radius, view, tanX, tanY, near, far, out across);
+    }
+
+    /// <summary>The sphere round a mesh's bounds posed by world (its radius grown by the largest axis scale).</summary>
+    public static void Sphere(BoundingBox bounds, in Matrix4x4 world, out Vector3 center, out float radius)
+    {
+        center = Vector3.Transform(bounds.Center, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = bounds.Size.Length() * 0.5f * scale;
+        radius = bounds.Size.Length() * 0.5f * scale;
+    }
+
+    /// <summary>Whether a sphere in the world may show in the view, and how wide it is across (see the overload with bounds).</summary>
+    public static bool IsSeen(Vector3 center, float radius, in Matrix4x4 view, float tanX, float tanY, float near, float far, out float across)
+    {
         var v = Vector3.Transform(center, view);
         float z = MathF.Max(v.Z, 0f);
         across = 2f * radius / MathF.Max(z, near);
@@ -218,26 +234,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Engine engine, Sky? sky, Vector3 sunDir, Color sunColor, Vector3 cameraPos, Color zenith, Color horizon)
     {
-        float time = (float)(engine.Clock.UnscaledTime % 3600.0);
-        Raylib.SetShaderValue(surface, loc.LightDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.LightColor, Rgb(sunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.AmbientSky, Rgb(sky?.AmbientSky ?? new Color(0.5f, 0.56f, 0.66f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.AmbientGround, Rgb(sky?.AmbientGround ?? new Color(0.32f, 0.3f, 0.24f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.CameraPos, cameraPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.FogColor, Rgb(horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, loc.Zenith, Rgb(zenith), ShaderUniformDataType.Vec3);
         var fog = sky is null || sky.Fog ? new Vector2(sky?.FogStart ?? 40f, sky?.FogEnd ?? 220f) : Vector2.Zero;
-        Raylib.SetShaderValue(surface, loc.FogRange, fog, ShaderUniformDataType.Vec2);
+        var lighting = new SurfaceLighting(sunDir, Rgb(sunColor), Rgb(sky?.AmbientSky ?? new Color(0.5f, 0.56f, 0.66f)),
+            Rgb(sky?.AmbientGround ?? new Color(0.32f, 0.3f, 0.24f)), Rgb(horizon), Rgb(zenith), fog);
+        // The sun, sky and fog stay as they are for a whole level: their uniforms are set when they change.
+        if (!surfaceLightingSet || lighting != surfaceLighting)
+        {
+            Raylib.SetShaderValue(surface, loc.LightDir, lighting.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.LightColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.AmbientSky, lighting.AmbientSky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.AmbientGround, lighting.AmbientGround, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.FogColor, lighting.Horizon, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.Zenith, lighting.Zenith, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(surface, loc.FogRange, lighting.Fog, ShaderUniformDataType.Vec2);
+            surfaceLighting = lighting;
+            surfaceLightingSet = true;
+        }
+        float time = (float)(engine.Clock.UnscaledTime % 3600.0);
+        Raylib.SetShaderValue(surface, loc.CameraPos, cameraPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(surface, loc.Time, time, ShaderUniformDataType.Float);
     }
 
     private void DrawSky(Vector3 cameraPos, float far, Color zenith, Color horizon, Vector3 sunDir, Color sunColor, bool glow)
     {
-        Raylib.SetShaderValue(skyShader, skyZenith, Rgb(zenith), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyHorizon, Rgb(horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skySunDir, -sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skySunColor, Rgb(sunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyGlow, glow ? 1f : 0f, ShaderUniformDataType.Float);
+        var colors = new SkyColors(Rgb(zenith), Rgb(horizon), -sunDir, Rgb(sunColor), glow);
+        if (!skyColorsSet || colors != skyColors)
+        {
+            Raylib.SetShaderValue(skyShader, skyZenith, colors.Zenith, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(skyShader, skyHorizon, colors.Horizon, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(skyShader, skySunDir, colors.TowardSun, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(skyShader, skySunColor, colors.SunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(skyShader, skyGlow, colors.Glow ? 1f : 0f, ShaderUniformDataType.Float);
+            skyColors = colors;
+            skyColorsSet = true;
+        }
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

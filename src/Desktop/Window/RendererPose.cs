@@ -1,0 +1,49 @@
+using System.Numerics;
+using SwampBite.Platform;
+using BoundingBox = SwampBite.Platform.BoundingBox;
+using Mesh = SwampBite.Platform.Mesh;
+
+namespace SwampBite.Desktop;
+
+/// <summary>
+/// What the 3D view keeps of one renderer between frames: its world matrix as the GPU takes it and
+/// the sphere round its mesh in the world. Both are worked out again only when the object or a
+/// parent moved (its transform's world stamp changed) or the mesh or its bounds changed, so still
+/// scenery costs a walk up its parents comparing stamps.
+/// </summary>
+internal sealed class RendererPose
+{
+    private long stamp;
+    private Mesh? mesh;
+    private BoundingBox bounds;
+
+    /// <summary>The world matrix, transposed for the GPU.</summary>
+    public Matrix4x4 GpuWorld;
+
+    public Vector3 Center;
+
+    public float Radius;
+
+    /// <summary>The renderer's kept pose, brought up to date; the first call makes it.</summary>
+    public static RendererPose Of(MeshRenderer renderer)
+    {
+        if (renderer.HostState is not RendererPose pose)
+        {
+            pose = new RendererPose();
+            renderer.HostState = pose;
+        }
+        var m = renderer.Mesh!;
+        var t = renderer.Transform;
+        long now = t.WorldStamp;
+        if (now != pose.stamp || !ReferenceEquals(m, pose.mesh) || m.Bounds != pose.bounds)
+        {
+            var world = t.LocalToWorldMatrix;
+            pose.GpuWorld = Matrix4x4.Transpose(world);
+            SceneRenderer.Sphere(m.Bounds, world, out pose.Center, out pose.Radius);
+            pose.stamp = now;
+            pose.mesh = m;
+            pose.bounds = m.Bounds;
+        }
+        return pose;
+    }
+}
