@@ -1,6 +1,5 @@
 using System.Numerics;
 using SwampBite.Platform;
-using BoundingBox = SwampBite.Platform.BoundingBox;
 using Mesh = SwampBite.Platform.Mesh;
 
 namespace SwampBite.Desktop;
@@ -8,14 +7,13 @@ namespace SwampBite.Desktop;
 /// <summary>
 /// What the 3D view keeps of one renderer between frames: its world matrix as the GPU takes it and
 /// the sphere round its mesh in the world. Both are worked out again only when the object or a
-/// parent moved (its transform's world stamp changed) or the mesh or its bounds changed, so still
+/// parent moved (its transform's world stamp changed) or the renderer took another mesh, so still
 /// scenery costs a walk up its parents comparing stamps.
 /// </summary>
 internal sealed class RendererPose
 {
     private long stamp;
     private Mesh? mesh;
-    private BoundingBox bounds;
 
     /// <summary>The world matrix, transposed for the GPU.</summary>
     public Matrix4x4 GpuWorld;
@@ -35,14 +33,13 @@ internal sealed class RendererPose
         var m = renderer.Mesh!;
         var t = renderer.Transform;
         long now = t.WorldStamp;
-        if (now != pose.stamp || !ReferenceEquals(m, pose.mesh) || m.Bounds != pose.bounds)
+        if (now != pose.stamp || !ReferenceEquals(m, pose.mesh))
         {
             var world = t.LocalToWorldMatrix;
             pose.GpuWorld = Matrix4x4.Transpose(world);
             SceneRenderer.Sphere(m.Bounds, world, out pose.Center, out pose.Radius);
             pose.stamp = now;
             pose.mesh = m;
-            pose.bounds = m.Bounds;
         }
         return pose;
     }
