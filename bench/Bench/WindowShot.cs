@@ -7,7 +7,8 @@ namespace SwampBite.Bench;
 /// <summary>
 /// A picture of a level to compare builds by: the seeded level under the autoplay pilot, stepped
 /// at 1/60 s and drawn every frame as the window draws it, saved as PNG after the last frame. Two
-/// builds that draw alike save the same file. Needs a display (xvfb-run -a).
+/// builds that draw alike save the same file. Also tells what the drawing (3D view and interface)
+/// allocated over the second half of the frames. Needs a display (xvfb-run -a).
 /// </summary>
 internal static unsafe class WindowShot
 {
@@ -36,13 +37,22 @@ internal static unsafe class WindowShot
             var ui = new UiRenderer(cache, fonts);
             var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var engine = HuntMeasure.StartLevel(level, 1);
+            long drawBytes = 0;
+            int allocatingFrames = 0;
             for (int i = 0; i < frames; i++)
             {
                 engine.Frame(Engine.FrameSeconds);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 scene.Draw(engine, viewport);
                 ui.Draw(engine, viewport);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i >= frames / 2)
+                {
+                    drawBytes += bytes;
+                    allocatingFrames += bytes > 0 ? 1 : 0;
+                }
                 if (i == frames - 1)
                 {
                     Save(Path.GetFullPath(args[2]));
@@ -51,6 +61,8 @@ internal static unsafe class WindowShot
                 cache.EndFrame(engine.Scenes.ActivationCount);
             }
             engine.Shutdown();
+            // The second half of the run: every renderer and text has been drawn before.
+            Console.WriteLine($"drawing allocated {drawBytes} B over the last {frames - frames / 2} frames ({allocatingFrames} frames allocated)");
         }
         Raylib.CloseWindow();
         return 0;
