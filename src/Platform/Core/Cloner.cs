@@ -17,6 +17,15 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
 
+    /// <summary>
+    /// A maker of empty lists of a given capacity per list type. Made through reflection each time,
+    /// a list costs the runtime a freshly compiled invoke stub whenever its reflection cache has been
+    /// collected, which showed as a few methods compiled at every level load.
+    /// </summary>
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+
+    private static readonly MethodInfo NewListMethod = typeof(Cloner).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static SceneObject Clone(Engine engine, SceneObject source, SceneObject? parent)
     {
         source.FillTemplate();
@@ -131,7 +140,7 @@ internal static class Cloner
         {
             var elementType = type.GetGenericArguments()[0];
             var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            var copy = ListMakers.GetOrAdd(type, static (t, element) => NewListMethod.MakeGenericMethod(element).CreateDelegate<Func<int, IList>>(), elementType)(source.Count);
             foreach (var item in source)
             {
                 copy.Add(CopyValue(item, elementType, map));
@@ -147,6 +156,8 @@ internal static class Cloner
         // A shared resource.
         return value;
     }
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static Delegate Rebind(Delegate d, Dictionary<object, object> map)
     {
