@@ -89,12 +89,12 @@ internal static class AllBench
             Console.WriteLine("|---|---|---|---|");
             rows.ForEach(Console.WriteLine);
             Console.WriteLine();
-            Console.WriteLine($"| level, headless, autoplay | rounds won | hunting frames | median µs | mean µs | median µs ({ThreadClock.Kind}) | mean µs ({ThreadClock.Kind}) | after-win mean µs | steady frames | B per steady frame | steady frames that allocated | event frames | B per event frame |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            Console.WriteLine($"| level, headless, autoplay | warm-up rounds | rounds won | hunting frames | median µs | mean µs | median µs ({ThreadClock.Kind}) | mean µs ({ThreadClock.Kind}) | after-win mean µs | steady frames | B per steady frame | steady frames that allocated | event frames | B per event frame |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var h in hunts)
             {
-                Console.WriteLine(string.Format(Inv, "| {0} | {1}/{2} | {3} | {4:0.0} | {5:0.0} | {12:0.0} | {13:0.0} | {6:0.0} | {7} | {8:0.00} | {9} | {10} | {11:0} |", h.Level, h.Won, h.Rounds, h.HuntFrames,
-                    h.MedianHuntMicros, h.MeanHuntMicros, h.MeanAfterWinMicros, h.SteadyFrames, h.SteadyBytesPerFrame, h.SteadyAllocatingFrames, h.EventFrames, h.EventBytesPerFrame, h.MedianHuntCpuMicros, h.MeanHuntCpuMicros));
+                Console.WriteLine(string.Format(Inv, "| {0} | {14} | {1}/{2} | {3} | {4:0.0} | {5:0.0} | {12:0.0} | {13:0.0} | {6:0.0} | {7} | {8:0.00} | {9} | {10} | {11:0} |", h.Level, h.Won, h.Rounds, h.HuntFrames,
+                    h.MedianHuntMicros, h.MeanHuntMicros, h.MeanAfterWinMicros, h.SteadyFrames, h.SteadyBytesPerFrame, h.SteadyAllocatingFrames, h.EventFrames, h.EventBytesPerFrame, h.MedianHuntCpuMicros, h.MeanHuntCpuMicros, h.WarmRounds));
             }
             Console.WriteLine();
             Console.WriteLine("| micro bench (BenchmarkDotNet, memory diagnoser) | mean | allocated per op |");

@@ -24,15 +24,38 @@ internal static class HuntMeasure
         public void Write(LogLevel level, string text) => Lines++;
     }
 
-    public sealed record Result(int Level, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros, double MedianHuntCpuMicros, double MeanHuntCpuMicros,
+    public sealed record Result(int Level, int WarmRounds, int Rounds, int Won, long HuntFrames, double MedianHuntMicros, double MeanHuntMicros, double MedianHuntCpuMicros, double MeanHuntCpuMicros,
         long AfterWinFrames, double MeanAfterWinMicros, long SteadyFrames, double SteadyBytesPerFrame, long SteadyAllocatingFrames,
         long EventFrames, double EventBytesPerFrame);
 
-    public static Result Run(int level, int warmRounds, int rounds)
+    /// <summary>Warm-up never goes on past this many rounds, even while the JIT is still at work.</summary>
+    private const int MaxWarmRounds = 300;
+
+    /// <summary>Wall time, over whole rounds, in which the JIT may not spend <see cref="SettledJitMs"/> in any one round before the code counts as settled.</summary>
+    private const double SettledSeconds = 1.0;
+
+    private const double SettledJitMs = 1.0;
+
+    /// <summary>
+    /// At least <paramref name="minWarmRounds"/> warm-up rounds, then more until a second of rounds
+    /// has gone by in which the JIT spent under a millisecond in each: the runtime moves hot code to
+    /// its optimised tier in batches, in the background, long after the code first ran (level 15
+    /// takes some sixty rounds, about five seconds), and frames timed before that measure the JIT,
+    /// not the game. A few methods are still compiled in each round after that (the game's
+    /// per-scene code), in well under a millisecond.
+    /// </summary>
+    public static Result Run(int level, int minWarmRounds, int rounds)
     {
-        for (int i = 0; i < warmRounds; i++)
+        double settledSeconds = 0;
+        int warm = 0;
+        while (warm < MaxWarmRounds && (warm < minWarmRounds || settledSeconds < SettledSeconds))
         {
-            Round(level, 1000 + i, null);
+            var jit = System.Runtime.JitInfo.GetCompilationTime();
+            long start = Stopwatch.GetTimestamp();
+            Round(level, 1000 + warm, null);
+            warm++;
+            bool quiet = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds < SettledJitMs;
+            settledSeconds = quiet ? settledSeconds + Stopwatch.GetElapsedTime(start).TotalSeconds : 0;
         }
         var acc = new Accumulator();
         int won = 0;
@@ -40,7 +63,7 @@ internal static class HuntMeasure
         {
             won += Round(level, i + 1, acc) ? 1 : 0;
         }
-        return new Result(level, rounds, won, acc.Hunt.Count, Stats.Median(acc.Hunt), Mean(acc.Hunt), Stats.Median(acc.HuntCpu), Mean(acc.HuntCpu),
+        return new Result(level, warm, rounds, won, acc.Hunt.Count, Stats.Median(acc.Hunt), Mean(acc.Hunt), Stats.Median(acc.HuntCpu), Mean(acc.HuntCpu),
             acc.AfterWin.Count, Mean(acc.AfterWin), acc.SteadyFrames, acc.SteadyFrames == 0 ? 0 : (double)acc.SteadyBytes / acc.SteadyFrames,
             acc.SteadyAllocating, acc.EventFrames, acc.EventFrames == 0 ? 0 : (double)acc.EventBytes / acc.EventFrames);
     }
