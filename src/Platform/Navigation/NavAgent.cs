@@ -9,49 +9,131 @@ namespace SwampBite.Platform;
 /// slowing down by <see cref="Acceleration"/>, turning toward where it walks by at most
 /// <see cref="AngularSpeed"/>, and stops <see cref="StoppingDistance"/> short of the end. Its height
 /// follows the ground. An unreachable destination gives a path to the nearest reachable point.
+/// While it is active and enabled its walking state lives in a slot of the navigation
+/// (<see cref="NavAgentState"/>); the properties read and write it there.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
-    private const float ArriveEpsilon = 1e-3f;
-
     private readonly NavPath path = new();
     private Vector3 destination;
-    private Vector3 velocity;
     private bool pending;
-    private bool hasPath;
-    private int corner;
-    private float currentSpeed;
-    private float remaining;
+    private float speed = 3.5f;
+    private float acceleration = 8f;
+    private float angularSpeed = 120f;
+    private float stoppingDistance;
+    private bool autoBraking = true;
+    private float baseOffset;
+    private bool updateRotation = true;
+    private bool isStopped;
 
-    /// <summary>tails[i]: the path's length on the ground plane from corner i to its end, so a frame need not sum the path.</summary>
+    /// <summary>The walking state while the agent holds no slot (and the settings it takes into one).</summary>
     [NotCloned]
-    private float[] tails = new float[16];
+    private NavAgentState idle = new()
+    {
+        Speed = 3.5f,
+        Acceleration = 8f,
+        AngularSpeed = 120f,
+        AutoBraking = true,
+        UpdateRotation = true,
+    };
+
+    [NotCloned]
+    private NavWorld? joined;
+
+    [NotCloned]
+    private int slot = -1;
+
+    private ref NavAgentState Walk => ref joined is null ? ref idle : ref joined.StateOf(slot);
 
     /// <summary>Top speed in metres per second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            speed = value;
+            Walk.Speed = value;
+        }
+    }
 
     /// <summary>Metres per second squared, speeding up and braking.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => acceleration;
+        set
+        {
+            acceleration = value;
+            Walk.Acceleration = value;
+        }
+    }
 
     /// <summary>Degrees per second the agent turns toward its walking direction.</summary>
-    public float AngularSpeed { get; set; } = 120f;
+    public float AngularSpeed
+    {
+        get => angularSpeed;
+        set
+        {
+            angularSpeed = value;
+            Walk.AngularSpeed = value;
+        }
+    }
 
-    public float StoppingDistance { get; set; }
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set
+        {
+            stoppingDistance = value;
+            Walk.StoppingDistance = value;
+        }
+    }
 
     /// <summary>Slow down before the end of the path so as to stop there; off, the agent arrives at full speed.</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool AutoBraking
+    {
+        get => autoBraking;
+        set
+        {
+            autoBraking = value;
+            Walk.AutoBraking = value;
+        }
+    }
 
     /// <summary>Height of the object above the ground it walks on.</summary>
-    public float BaseOffset { get; set; }
+    public float BaseOffset
+    {
+        get => baseOffset;
+        set
+        {
+            baseOffset = value;
+            Walk.BaseOffset = value;
+        }
+    }
 
     /// <summary>The areas the agent may walk on (all by default).</summary>
     public int AreaMask { get; set; } = NavAreaTable.AllAreas;
 
     /// <summary>Turn the object toward where it walks.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => updateRotation;
+        set
+        {
+            updateRotation = value;
+            Walk.UpdateRotation = value;
+        }
+    }
 
     /// <summary>Brakes to a stand and holds there, keeping the path; clearing it walks on.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => isStopped;
+        set
+        {
+            isStopped = value;
+            Walk.IsStopped = value;
+        }
+    }
 
     /// <summary>Where the agent was last sent; setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -66,7 +148,7 @@ public sealed class NavAgent : Behaviour
     public bool PathPending => pending;
 
     /// <summary>The agent has a path it has not finished.</summary>
-    public bool HasPath => hasPath;
+    public bool HasPath => Walk.HasPath;
 
     /// <summary>
     /// Distance left along the path on the ground plane. 0 for an agent that never had a destination;
@@ -81,7 +163,7 @@ public sealed class NavAgent : Behaviour
             {
                 return NavGrid.FlatDistance(Transform.Position, destination);
             }
-            return remaining;
+            return Walk.Remaining;
         }
     }
 
@@ -90,7 +172,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>The start, corners and end of the current path.</summary>
     public IReadOnlyList<Vector3> PathCorners => path.Corners;
 
-    public Vector3 Velocity => velocity;
+    public Vector3 Velocity => Walk.Velocity;
 
     /// <summary>Paths computed for this agent so far.</summary>
     public int PathsComputed { get; private set; }
@@ -122,11 +204,10 @@ public sealed class NavAgent : Behaviour
     public void ResetPath()
     {
         pending = false;
-        hasPath = false;
         path.Clear();
-        currentSpeed = 0f;
-        velocity = Vector3.Zero;
-        remaining = 0f;
+        ref var s = ref Walk;
+        s.Halt(0f);
+        s.CornerCount = 0;
     }
 
     /// <summary>Moves the agent at once to the nearest grid point within 2 m of position, dropping its path.</summary>
@@ -146,11 +227,37 @@ public sealed class NavAgent : Behaviour
     protected override void OnEnabled()
     {
         var world = NavWorld.Of(Engine);
-        world.Add(this);
+        if (joined is null)
+        {
+            var state = idle;
+            state.Transform = Transform;
+            state.Speed = speed;
+            state.Acceleration = acceleration;
+            state.AngularSpeed = angularSpeed;
+            state.StoppingDistance = stoppingDistance;
+            state.AutoBraking = autoBraking;
+            state.BaseOffset = baseOffset;
+            state.UpdateRotation = updateRotation;
+            state.IsStopped = isStopped;
+            slot = world.Join(state, path.Corners);
+            joined = world;
+        }
         if (pending)
         {
             world.RequestPath(this);
         }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (joined is null)
+        {
+            return;
+        }
+        idle = joined.Leave(slot);
+        idle.Transform = null;
+        joined = null;
+        slot = -1;
     }
 
     internal void ComputePath(NavGrid grid)
@@ -158,123 +265,23 @@ public sealed class NavAgent : Behaviour
         pending = false;
         PathsComputed++;
         var status = grid.CalculatePath(Transform.Position, destination, AreaMask, path);
-        corner = 1;
+        ref var s = ref Walk;
+        s.Corner = 1;
         if (status == NavPathStatus.Invalid)
         {
-            hasPath = false;
-            currentSpeed = 0f;
-            velocity = Vector3.Zero;
-            remaining = float.PositiveInfinity;
+            s.Halt(float.PositiveInfinity);
+            s.CornerCount = 0;
             return;
         }
-        remaining = path.Length;
-        MeasureTails();
-        hasPath = path.Corners.Count > 1 && remaining - StoppingDistance > ArriveEpsilon;
-        if (!hasPath)
+        s.Remaining = path.Length;
+        if (joined is not null)
         {
-            Arrive(remaining);
+            joined.WriteCorners(ref s, path.Corners);
         }
-    }
-
-    internal void Move(NavGrid grid, float dt)
-    {
-        if (!hasPath)
+        s.HasPath = path.Corners.Count > 1 && s.Remaining - stoppingDistance > NavAgentState.ArriveEpsilon;
+        if (!s.HasPath)
         {
-            return;
+            s.Arrive(s.Remaining);
         }
-        var corners = path.Corners;
-        if (corner >= corners.Count)
-        {
-            Arrive(0f);
-            return;
-        }
-        var t = Transform;
-        var pos = t.Position;
-        float along = NavGrid.FlatDistance(pos, corners[corner]) + tails[corner];
-        float limit = along - StoppingDistance;
-        if (limit <= ArriveEpsilon)
-        {
-            Arrive(along);
-            return;
-        }
-        float target = IsStopped ? 0f : Speed;
-        if (AutoBraking)
-        {
-            target = MathF.Min(target, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * limit));
-        }
-        currentSpeed = Acceleration > 0f ? MathUtil.MoveTowards(currentSpeed, target, Acceleration * dt) : target;
-        float step = MathF.Min(currentSpeed * dt, limit);
-        var dir = Vector3.Zero;
-        float left = step;
-        while (left > 0f && corner < corners.Count)
-        {
-            var c = corners[corner];
-            var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
-            float d = flat.Length();
-            if (d > 1e-6f)
-            {
-                dir = flat / d;
-            }
-            if (d <= left)
-            {
-                pos = new Vector3(c.X, pos.Y, c.Z);
-                left -= d;
-                corner++;
-            }
-            else
-            {
-                pos += dir * left;
-                left = 0f;
-            }
-        }
-        if (dir == Vector3.Zero && corner < corners.Count)
-        {
-            var c = corners[corner];
-            var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
-            if (flat.LengthSquared() > 1e-12f)
-            {
-                dir = Vector3.Normalize(flat);
-            }
-        }
-        pos.Y = grid.SampleHeight(pos.X, pos.Z) + BaseOffset;
-        t.Position = pos;
-        velocity = dir * currentSpeed;
-        remaining = along - step;
-        if (UpdateRotation && dir != Vector3.Zero && dt > 0f)
-        {
-            var look = MathUtil.LookRotation(dir, Vector3.UnitY);
-            t.Rotation = MathUtil.RotateTowards(t.Rotation, look, AngularSpeed * dt);
-        }
-        if (remaining - StoppingDistance <= ArriveEpsilon || corner >= corners.Count)
-        {
-            Arrive(remaining);
-        }
-    }
-
-    private void MeasureTails()
-    {
-        var corners = path.Corners;
-        int n = corners.Count;
-        if (tails.Length < n)
-        {
-            tails = new float[Math.Max(n, tails.Length * 2)];
-        }
-        float sum = 0f;
-        for (int i = n - 1; i >= 0; i--)
-        {
-            tails[i] = sum;
-            if (i > 0)
-            {
-                sum += NavGrid.FlatDistance(corners[i - 1], corners[i]);
-            }
-        }
-    }
-
-    private void Arrive(float left)
-    {
-        hasPath = false;
-        currentSpeed = 0f;
-        velocity = Vector3.Zero;
-        remaining = MathF.Max(0f, left);
     }
 }

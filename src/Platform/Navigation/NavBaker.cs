@@ -290,5 +290,34 @@ public static class NavBaker
                 }
             }
         }
+        grid.RegionBoxes = RegionBoxes(grid, region);
+    }
+
+    /// <summary>Per region (by number), the cell columns and rows it spans: min x, min z, max x, max z.</summary>
+    private static int[] RegionBoxes(NavGrid grid, int regions)
+    {
+        var boxes = new int[(regions + 1) * 4];
+        for (int r = 0; r <= regions; r++)
+        {
+            boxes[r * 4] = int.MaxValue;
+            boxes[r * 4 + 1] = int.MaxValue;
+            boxes[r * 4 + 2] = -1;
+            boxes[r * 4 + 3] = -1;
+        }
+        for (int cell = 0; cell < grid.CellCount; cell++)
+        {
+            int r = grid.Regions[cell];
+            if (r == 0)
+            {
+                continue;
+            }
+            int x = cell % grid.Width;
+            int z = cell / grid.Width;
+            boxes[r * 4] = Math.Min(boxes[r * 4], x);
+            boxes[r * 4 + 1] = Math.Min(boxes[r * 4 + 1], z);
+            boxes[r * 4 + 2] = Math.Max(boxes[r * 4 + 2], x);
+            boxes[r * 4 + 3] = Math.Max(boxes[r * 4 + 3], z);
+        }
+        return boxes;
     }
 }

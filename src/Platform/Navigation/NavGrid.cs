@@ -81,6 +81,9 @@ public sealed class NavGrid
 
     internal int[] Regions { get; }
 
+    /// <summary>Per region number r, the cells it spans: columns boxes[4r]..boxes[4r+2], rows boxes[4r+1]..boxes[4r+3].</summary>
+    internal int[] RegionBoxes { get; set; } = Array.Empty<int>();
+
     internal float CostOf(int cell) => areaCost[Areas[cell]];
 
     internal bool IsAreaWalkable(int area) => area != NoArea && areaWalkable[area];

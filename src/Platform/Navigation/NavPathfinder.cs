@@ -76,48 +76,73 @@ internal sealed class NavPathfinder
         return path.Status = status;
     }
 
-    /// <summary>The cell of a region nearest to a point, by rings of cells around it.</summary>
+    /// <summary>
+    /// The cell of a region nearest to a point, by rings of cells around it (the first found of
+    /// equally near ones). Only the part of each ring inside the region's box is looked at, and the
+    /// rings that miss the box are skipped: a small enclosed region far from the point costs a few
+    /// rings, not the whole grid in between.
+    /// </summary>
     private int NearestInRegion(Vector3 p, int region, int mask)
     {
         grid.ClampedCoords(p.X, p.Z, out int cx, out int cz);
+        var boxes = grid.RegionBoxes;
+        int bx0 = boxes[region * 4];
+        int bz0 = boxes[region * 4 + 1];
+        int bx1 = boxes[region * 4 + 2];
+        int bz1 = boxes[region * 4 + 3];
+        if (bx1 < bx0)
+        {
+            return -1;
+        }
+        int outX = cx < bx0 ? bx0 - cx : cx > bx1 ? cx - bx1 : 0;
+        int outZ = cz < bz0 ? bz0 - cz : cz > bz1 ? cz - bz1 : 0;
         int best = -1;
         float bestD = float.MaxValue;
         int maxRing = Math.Max(grid.Width, grid.Depth);
-        for (int k = 0; k <= maxRing; k++)
+        for (int k = Math.Max(outX, outZ); k <= maxRing; k++)
         {
             if (best >= 0 && (k - 1) * grid.CellSize > bestD)
             {
                 break;
             }
-            for (int z = cz - k; z <= cz + k; z++)
+            int z0 = Math.Max(cz - k, bz0);
+            int z1 = Math.Min(cz + k, bz1);
+            for (int z = z0; z <= z1; z++)
             {
-                if (z < 0 || z >= grid.Depth)
+                if (z == cz - k || z == cz + k)
                 {
+                    int x1 = Math.Min(cx + k, bx1);
+                    for (int x = Math.Max(cx - k, bx0); x <= x1; x++)
+                    {
+                        Consider(z * grid.Width + x, region, mask, p, ref best, ref bestD);
+                    }
                     continue;
                 }
-                bool edgeRow = z == cz - k || z == cz + k;
-                int step = edgeRow ? 1 : Math.Max(1, 2 * k);
-                for (int x = cx - k; x <= cx + k; x += step)
+                if (cx - k >= bx0)
                 {
-                    if (x < 0 || x >= grid.Width)
-                    {
-                        continue;
-                    }
-                    int cell = z * grid.Width + x;
-                    if (grid.Regions[cell] != region || !grid.IsWalkable(cell, mask))
-                    {
-                        continue;
-                    }
-                    float d = NavGrid.FlatDistance(grid.NearestPointInCell(cell, p), p);
-                    if (d < bestD)
-                    {
-                        bestD = d;
-                        best = cell;
-                    }
+                    Consider(z * grid.Width + cx - k, region, mask, p, ref best, ref bestD);
+                }
+                if (k > 0 && cx + k <= bx1)
+                {
+                    Consider(z * grid.Width + cx + k, region, mask, p, ref best, ref bestD);
                 }
             }
         }
         return best;
+    }
+
+    private void Consider(int cell, int region, int mask, Vector3 p, ref int best, ref float bestD)
+    {
+        if (grid.Regions[cell] != region || !grid.IsWalkable(cell, mask))
+        {
+            return;
+        }
+        float d = NavGrid.FlatDistance(grid.NearestPointInCell(cell, p), p);
+        if (d < bestD)
+        {
+            bestD = d;
+            best = cell;
+        }
     }
 
     /// <summary>

@@ -6,11 +6,13 @@ namespace SwampBite.Platform;
 /// The navigation of an engine: the baked grid of the current level, its areas, and the agents,
 /// stepped in the animation phase of each frame: first the paths asked for since the last step
 /// (at most <see cref="MaxPathsPerFrame"/>; the rest stay pending to the next frame), then every
-/// agent moves along its path on scaled time.
+/// agent moves along its path on scaled time. An agent takes a slot of the navigation's state
+/// array while it is active and enabled, and gives it back when it stops being so.
 /// </summary>
 public sealed class NavWorld : IEngineSystem
 {
-    private readonly BehaviourSet<NavAgent> agents = new();
+    private readonly NavAgentSlots slots = new();
+    private readonly NavCornerPool corners = new();
     private readonly Queue<NavAgent> pending = new();
     private readonly HashSet<NavAgent> queued = new(ReferenceEqualityComparer.Instance);
     private readonly Log log;
@@ -32,7 +34,7 @@ public sealed class NavWorld : IEngineSystem
 
     public int MaxPathsPerFrame { get; set; } = 64;
 
-    public int AgentCount => agents.Count;
+    public int AgentCount => slots.Count;
 
     /// <summary>Bakes the grid from the live level content and makes it the current one.</summary>
     public NavGrid Bake(Engine engine, NavBakeSettings settings)
@@ -66,7 +68,55 @@ public sealed class NavWorld : IEngineSystem
         return Grid.CalculatePath(from, to, areaMask, path);
     }
 
-    internal void Add(NavAgent agent) => agents.Add(agent);
+    /// <summary>Gives an agent a slot holding state, with the corners of path copied in; returns the slot.</summary>
+    internal int Join(in NavAgentState state, List<Vector3> path)
+    {
+        int slot = slots.Join(state);
+        ref var s = ref slots.States[slot];
+        s.CornerStart = 0;
+        s.CornerCount = 0;
+        s.CornerRoom = 0;
+        WriteCorners(ref s, path);
+        return slot;
+    }
+
+    /// <summary>Takes the slot back (with its corners); returns what it held.</summary>
+    internal NavAgentState Leave(int slot)
+    {
+        var state = slots.States[slot];
+        corners.Return(state.CornerStart, state.CornerRoom);
+        slots.Leave(slot);
+        state.CornerStart = 0;
+        state.CornerCount = 0;
+        state.CornerRoom = 0;
+        return state;
+    }
+
+    internal ref NavAgentState StateOf(int slot) => ref slots.States[slot];
+
+    /// <summary>Copies a path's corners into the slot's block (a bigger one when it does not fit), each with the length left from it.</summary>
+    internal void WriteCorners(ref NavAgentState s, List<Vector3> path)
+    {
+        int n = path.Count;
+        if (n > s.CornerRoom)
+        {
+            corners.Return(s.CornerStart, s.CornerRoom);
+            s.CornerStart = corners.Rent(n, out s.CornerRoom);
+        }
+        s.CornerCount = n;
+        var items = corners.Items;
+        float sum = 0f;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            ref var c = ref items[s.CornerStart + i];
+            c.Point = path[i];
+            c.Tail = sum;
+            if (i > 0)
+            {
+                sum += NavGrid.FlatDistance(path[i - 1], path[i]);
+            }
+        }
+    }
 
     internal bool RequestPath(NavAgent agent)
     {
@@ -88,7 +138,6 @@ public sealed class NavWorld : IEngineSystem
 
     public void Step(Engine engine)
     {
-        agents.Compact();
         var grid = Grid;
         if (grid is null)
         {
@@ -112,9 +161,17 @@ public sealed class NavWorld : IEngineSystem
             budget--;
         }
         float dt = engine.Clock.DeltaTime;
-        for (int i = 0; i < agents.Count; i++)
+        // Read after the paths: a path may have grown the corner buffer.
+        var states = slots.States;
+        var items = corners.Items;
+        int end = slots.End;
+        for (int i = 0; i < end; i++)
         {
-            agents[i].Move(grid, dt);
+            ref var s = ref states[i];
+            if (s.HasPath)
+            {
+                s.Move(items, grid, dt);
+            }
         }
     }
 }

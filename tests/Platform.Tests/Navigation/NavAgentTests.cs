@@ -169,6 +169,45 @@ public class NavAgentTests
         Assert.True(agent.RemainingDistance < 0.01f);
     }
 
+    [Theory]
+    [InlineData(-18f, -18f)]
+    [InlineData(18f, -15f)]
+    [InlineData(10f, -18f)]
+    [InlineData(-5f, 12f)]
+    [InlineData(11f, 18f)]
+    [InlineData(18f, 18f)]
+    [InlineData(13.5f, 10f)]
+    public void An_agent_penned_in_walks_to_the_point_of_its_pen_nearest_the_destination(float x, float z)
+    {
+        var level = new NavLevel();
+        // A pen with an inside of about 3 m x 3 m around (10, 10), walls 1 m thick.
+        level.Volume(new Vector3(10f, 0f, 7.5f), new Vector3(6f, 1f, 1f));
+        level.Volume(new Vector3(10f, 0f, 12.5f), new Vector3(6f, 1f, 1f));
+        level.Volume(new Vector3(7.5f, 0f, 10f), new Vector3(1f, 1f, 6f));
+        level.Volume(new Vector3(12.5f, 0f, 10f), new Vector3(1f, 1f, 6f));
+        var grid = level.Bake();
+        var agent = level.Agent(new Vector3(10f, 0f, 10f));
+        var target = new Vector3(x, 0f, z);
+        agent.SetDestination(target);
+        level.Test.Step();
+
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.True(grid.TryGetCell(10f, 10f, out int inside));
+        int pen = grid.Regions[inside];
+        float nearest = float.MaxValue;
+        for (int cell = 0; cell < grid.CellCount; cell++)
+        {
+            if (grid.Regions[cell] == pen)
+            {
+                nearest = MathF.Min(nearest, NavGrid.FlatDistance(grid.NearestPointInCell(cell, target), target));
+            }
+        }
+        var end = agent.PathCorners[^1];
+        Assert.InRange(end.X, 8f, 12f);
+        Assert.InRange(end.Z, 8f, 12f);
+        Assert.Equal(nearest, NavGrid.FlatDistance(end, target), 4);
+    }
+
     [Fact]
     public void A_destination_on_an_island_sends_the_agent_to_the_nearest_shore_of_its_own_region()
     {

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace SwampBite.Platform;
+
+/// <summary>
+/// What an agent needs from frame to frame: its transform, its settings, where it is on its path
+/// and how fast it goes. The navigation keeps these side by side in one array (see
+/// <see cref="NavAgentSlots"/>), with the path's corners in the shared <see cref="NavCornerPool"/>,
+/// so that moving thousands of agents reads memory in order instead of visiting several objects
+/// per agent.
+/// </summary>
+internal struct NavAgentState
+{
+    internal const float ArriveEpsilon = 1e-3f;
+
+    /// <summary>The agent's transform; null for a free slot.</summary>
+    public Transform? Transform;
+
+    // Copies of the agent's settings, written by its setters.
+    public float Speed;
+    public float Acceleration;
+    public float AngularSpeed;
+    public float StoppingDistance;
+    public float BaseOffset;
+    public bool AutoBraking;
+    public bool UpdateRotation;
+    public bool IsStopped;
+
+    public bool HasPath;
+    public int Corner;
+    public float CurrentSpeed;
+    public float Remaining;
+    public Vector3 Velocity;
+
+    /// <summary>The path's corners are CornerCount entries of the pool from CornerStart; CornerRoom is the block's size (0: none).</summary>
+    public int CornerStart;
+    public int CornerCount;
+    public int CornerRoom;
+
+    public void Move(NavCorner[] corners, NavGrid grid, float dt)
+    {
+        if (!HasPath)
+        {
+            return;
+        }
+        if (Corner >= CornerCount)
+        {
+            Arrive(0f);
+            return;
+        }
+        var t = Transform!;
+        var pos = t.Position;
+        ref var next = ref corners[CornerStart + Corner];
+        float along = NavGrid.FlatDistance(pos, next.Point) + next.Tail;
+        float limit = along - StoppingDistance;
+        if (limit <= ArriveEpsilon)
+        {
+            Arrive(along);
+            return;
+        }
+        float target = IsStopped ? 0f : Speed;
+        if (AutoBraking)
+        {
+            target = MathF.Min(target, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * limit));
+        }
+        CurrentSpeed = Acceleration > 0f ? MathUtil.MoveTowards(CurrentSpeed, target, Acceleration * dt) : target;
+        float step = MathF.Min(CurrentSpeed * dt, limit);
+        var dir = Vector3.Zero;
+        float left = step;
+        while (left > 0f && Corner < CornerCount)
+        {
+            var c = corners[CornerStart + Corner].Point;
+            var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
+            float d = flat.Length();
+            if (d > 1e-6f)
+            {
+                dir = flat / d;
+            }
+            if (d <= left)
+            {
+                pos = new Vector3(c.X, pos.Y, c.Z);
+                left -= d;
+                Corner++;
+            }
+            else
+            {
+                pos += dir * left;
+                left = 0f;
+            }
+        }
+        if (dir == Vector3.Zero && Corner < CornerCount)
+        {
+            var c = corners[CornerStart + Corner].Point;
+            var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
+            if (flat.LengthSquared() > 1e-12f)
+            {
+                dir = Vector3.Normalize(flat);
+            }
+        }
+        pos.Y = grid.SampleHeight(pos.X, pos.Z) + BaseOffset;
+        Velocity = dir * CurrentSpeed;
+        Remaining = along - step;
+        if (UpdateRotation && dir != Vector3.Zero && dt > 0f)
+        {
+            // The rotation read before the position is written is the one read after: the write
+            // changes neither the local rotation nor the parent's.
+            var look = MathUtil.LookRotation(dir, Vector3.UnitY);
+            t.SetPositionAndRotation(pos, MathUtil.RotateTowards(t.Rotation, look, AngularSpeed * dt));
+        }
+        else
+        {
+            t.Position = pos;
+        }
+        if (Remaining - StoppingDistance <= ArriveEpsilon || Corner >= CornerCount)
+        {
+            Arrive(Remaining);
+        }
+    }
+
+    /// <summary>Stands still at the end of the path with left metres still to go (at least 0).</summary>
+    public void Arrive(float left)
+    {
+        HasPath = false;
+        CurrentSpeed = 0f;
+        Velocity = Vector3.Zero;
+        Remaining = MathF.Max(0f, left);
+    }
+
+    /// <summary>Stands still with no path.</summary>
+    public void Halt(float remaining)
+    {
+        HasPath = false;
+        CurrentSpeed = 0f;
+        Velocity = Vector3.Zero;
+        Remaining = remaining;
+    }
+}
