@@ -37,6 +37,18 @@ internal struct NavAgentState
     public int CornerCount;
     public int CornerRoom;
 
+    /// <summary>A copy of the corner the agent walks to (entry Corner of its block), so a frame between corners reads no block.</summary>
+    public NavCorner Next;
+
+    /// <summary>Copies the corner now walked to (if any) into <see cref="Next"/>; called whenever Corner or the block changes.</summary>
+    public void LoadNext(NavCorner[] corners)
+    {
+        if (Corner < CornerCount)
+        {
+            Next = corners[CornerStart + Corner];
+        }
+    }
+
     public void Move(NavCorner[] corners, NavGrid grid, float dt)
     {
         if (!HasPath)
@@ -50,8 +62,7 @@ internal struct NavAgentState
         }
         var t = Transform!;
         var pos = t.Position;
-        ref var next = ref corners[CornerStart + Corner];
-        float along = NavGrid.FlatDistance(pos, next.Point) + next.Tail;
+        float along = NavGrid.FlatDistance(pos, Next.Point) + Next.Tail;
         float limit = along - StoppingDistance;
         if (limit <= ArriveEpsilon)
         {
@@ -69,7 +80,7 @@ internal struct NavAgentState
         float left = step;
         while (left > 0f && Corner < CornerCount)
         {
-            var c = corners[CornerStart + Corner].Point;
+            var c = Next.Point;
             var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
             float d = flat.Length();
             if (d > 1e-6f)
@@ -81,6 +92,7 @@ internal struct NavAgentState
                 pos = new Vector3(c.X, pos.Y, c.Z);
                 left -= d;
                 Corner++;
+                LoadNext(corners);
             }
             else
             {
@@ -90,7 +102,7 @@ internal struct NavAgentState
         }
         if (dir == Vector3.Zero && Corner < CornerCount)
         {
-            var c = corners[CornerStart + Corner].Point;
+            var c = Next.Point;
             var flat = new Vector3(c.X - pos.X, 0f, c.Z - pos.Z);
             if (flat.LengthSquared() > 1e-12f)
             {

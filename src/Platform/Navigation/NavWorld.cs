@@ -116,6 +116,7 @@ public sealed class NavWorld : IEngineSystem
                 sum += NavGrid.FlatDistance(path[i - 1], path[i]);
             }
         }
+        s.LoadNext(items);
     }
 
     internal bool RequestPath(NavAgent agent)
