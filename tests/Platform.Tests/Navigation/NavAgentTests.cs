@@ -22,6 +22,69 @@ public class NavAgentTests
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
     }
 
+    public static TheoryData<string> SwitchedOff => new() { "disabled", "deactivated" };
+
+    [Theory]
+    [MemberData(nameof(SwitchedOff))]
+    public void An_agent_switched_off_mid_walk_stands_keeps_its_path_and_walks_on_when_back(string how)
+    {
+        var level = new NavLevel();
+        level.Volume(new Vector3(5f, 0f, 0f), new Vector3(2f, 1f, 6f));
+        level.Bake();
+        var agent = level.Agent(Vector3.Zero, a => a.AutoBraking = false);
+        var other = level.Agent(new Vector3(0f, 0f, 5f));
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+        level.Test.Step(40);
+        Assert.True(agent.HasPath);
+        Assert.Equal(2, level.Nav.AgentCount);
+        var before = agent.Transform.Position;
+        int corners = agent.PathCorners.Count;
+        float remaining = agent.RemainingDistance;
+        var velocity = agent.Velocity;
+
+        Action<bool> turn = how == "disabled" ? on => agent.Enabled = on : on => agent.Owner.SetActive(on);
+        turn(false);
+        Assert.Equal(1, level.Nav.AgentCount);
+        level.Test.Step(30);
+        Assert.Equal(before, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(remaining, agent.RemainingDistance);
+        Assert.Equal(velocity, agent.Velocity);
+        Assert.Equal(corners, agent.PathCorners.Count);
+
+        // A third agent takes the slot given back; both walk on.
+        var third = level.Agent(new Vector3(0f, 0f, -5f));
+        third.SetDestination(new Vector3(-5f, 0f, -5f));
+        turn(true);
+        Assert.Equal(3, level.Nav.AgentCount);
+        level.StepUntilArrived(agent);
+        level.StepUntilArrived(third);
+        Assert.Equal(new Vector3(10f, 0f, 0f), agent.Transform.Position, Near);
+        Assert.Equal(new Vector3(-5f, 0f, -5f), third.Transform.Position, Near);
+        Assert.Equal(new Vector3(0f, 0f, 5f), other.Transform.Position);
+    }
+
+    [Fact]
+    public void A_destroyed_agent_leaves_the_navigation_and_its_slot_serves_the_next()
+    {
+        var level = new NavLevel();
+        level.Bake();
+        var first = level.Agent(Vector3.Zero);
+        first.SetDestination(new Vector3(8f, 0f, 0f));
+        level.Test.Step(10);
+        level.Engine.Destroy(first.Owner);
+        level.Test.Step();
+        Assert.Equal(0, level.Nav.AgentCount);
+
+        var next = level.Agent(new Vector3(0f, 0f, 3f));
+        Assert.False(next.HasPath);
+        Assert.Equal(0f, next.RemainingDistance);
+        next.SetDestination(new Vector3(0f, 0f, -6f));
+        level.StepUntilArrived(next);
+        Assert.Equal(1, level.Nav.AgentCount);
+        Assert.Equal(new Vector3(0f, 0f, -6f), next.Transform.Position, Near);
+    }
+
     [Fact]
     public void An_agent_arrives_then_retargets_with_pending_path_and_remaining_distance()
     {
