@@ -158,4 +158,6 @@ public abstract class Collider : Behaviour
     }
 
     protected override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
+
+    protected override void OnDisabled() => PhysicsWorld.Of(Engine).ColliderLeft();
 }

@@ -35,6 +35,12 @@ public sealed class PhysicsWorld : IEngineSystem
     private int nextId;
     private int stamp;
 
+    /// <summary>
+    /// A collider stopped being active and enabled since the last step, so the list needs
+    /// compacting; otherwise the step skips that pass over every collider (and its object).
+    /// </summary>
+    private bool colliderLeft;
+
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -117,11 +123,17 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal void Add(RigidBody body) => bodies.Add(body);
 
+    internal void ColliderLeft() => colliderLeft = true;
+
     public void Step(Engine engine)
     {
         float dt = engine.Clock.DeltaTime;
         stamp++;
-        colliders.Compact();
+        if (colliderLeft)
+        {
+            colliderLeft = false;
+            colliders.Compact();
+        }
         bodies.Compact();
         MoveBodies(dt);
         PoseColliders();
