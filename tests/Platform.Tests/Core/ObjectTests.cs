@@ -12,6 +12,7 @@ public class ObjectTests
         public Holder? Peer;
         public SceneObject[] Parts = Array.Empty<SceneObject>();
         public List<int> Numbers = new();
+        public List<SceneObject> Members = new();
         public SceneObject? Outside;
         public int Created;
 
@@ -29,6 +30,7 @@ public class ObjectTests
         holder.Target = jaw;
         holder.Parts = new[] { jaw, template };
         holder.Numbers = new List<int> { 1, 2 };
+        holder.Members = new List<SceneObject> { jaw, outside };
         holder.Outside = outside;
         var jawHolder = jaw.AddBehaviour<Holder>(h => h.Peer = holder);
         Assert.Equal(0, holder.Created);
@@ -42,6 +44,8 @@ public class ObjectTests
         Assert.Equal(new[] { cloneJaw, clone }, cloneHolder.Parts);
         Assert.Same(cloneHolder, cloneJaw.GetBehaviour<Holder>()!.Peer);
         Assert.Same(outside, cloneHolder.Outside);
+        Assert.Equal(new[] { 1, 2 }, cloneHolder.Numbers);
+        Assert.Equal(new[] { cloneJaw, outside }, cloneHolder.Members);
         cloneHolder.Numbers.Add(3);
         Assert.Equal(2, holder.Numbers.Count);
         Assert.Equal(1, cloneHolder.Created);
