@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -21,20 +20,17 @@ public enum Answer
 /// </summary>
 public sealed class PromoServer : IDisposable
 {
-    private readonly TcpListener listener;
-    private readonly CancellationTokenSource stop = new();
+    private readonly LoopbackListener listener;
     private readonly ConcurrentDictionary<string, (Answer Kind, byte[] Body)> routes = new();
     private readonly ConcurrentDictionary<string, int> hits = new();
     private long endlessBytesSent;
 
     public PromoServer()
     {
-        listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        _ = AcceptLoop();
+        listener = new LoopbackListener(Handle);
     }
 
-    public string Base => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+    public string Base => listener.Base;
 
     public string Url(string path) => Base + path;
 
@@ -62,81 +58,46 @@ public sealed class PromoServer : IDisposable
         }
     }
 
-    private async Task AcceptLoop()
+    private async Task Handle(TcpClient client, CancellationToken stop)
     {
-        try
+        var stream = client.GetStream();
+        string path = (await HttpRequestHead.Read(stream, stop)).Split("\r\n")[0].Split(' ')[1];
+        hits.AddOrUpdate(path, 1, static (_, n) => n + 1);
+        var (kind, body) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>());
+        switch (kind)
         {
-            while (true)
-            {
-                var client = await listener.AcceptTcpClientAsync(stop.Token);
-                _ = Handle(client);
-            }
-        }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-        {
-        }
-    }
-
-    private async Task Handle(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                string path = await ReadPath(stream);
-                hits.AddOrUpdate(path, 1, static (_, n) => n + 1);
-                var (kind, body) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>());
-                switch (kind)
+            case Answer.Stall:
+                await Task.Delay(Timeout.Infinite, stop);
+                break;
+            case Answer.Reset:
+                client.LingerState = new LingerOption(true, 0);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 5000\r\n\r\nhalf"), stop);
+                client.Client.Close(0);
+                break;
+            case Answer.Endless:
+                await WriteHead(stream, 200, "OK", null, stop);
+                var chunk = new byte[64 * 1024];
+                for (long sent = 0; sent < 100L * 1024 * 1024; sent += chunk.Length)
                 {
-                    case Answer.Stall:
-                        await Task.Delay(Timeout.Infinite, stop.Token);
-                        break;
-                    case Answer.Reset:
-                        client.LingerState = new LingerOption(true, 0);
-                        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 5000\r\n\r\nhalf"), stop.Token);
-                        client.Client.Close(0);
-                        break;
-                    case Answer.Endless:
-                        await WriteHead(stream, 200, "OK", null);
-                        var chunk = new byte[64 * 1024];
-                        for (long sent = 0; sent < 100L * 1024 * 1024; sent += chunk.Length)
-                        {
-                            await stream.WriteAsync(chunk, stop.Token);
-                            Interlocked.Add(ref endlessBytesSent, chunk.Length);
-                        }
-                        break;
-                    case Answer.NotFound:
-                        await WriteHead(stream, 404, "Not Found", 0);
-                        break;
-                    default:
-                        await WriteHead(stream, 200, "OK", body.Length);
-                        await stream.WriteAsync(body, stop.Token);
-                        break;
+                    await stream.WriteAsync(chunk, stop);
+                    Interlocked.Add(ref endlessBytesSent, chunk.Length);
                 }
-            }
-            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-            }
+                break;
+            case Answer.NotFound:
+                await WriteHead(stream, 404, "Not Found", 0, stop);
+                break;
+            default:
+                await WriteHead(stream, 200, "OK", body.Length, stop);
+                await stream.WriteAsync(body, stop);
+                break;
         }
     }
 
-    private async Task WriteHead(NetworkStream stream, int status, string reason, long? length)
+    private static async Task WriteHead(NetworkStream stream, int status, string reason, long? length, CancellationToken stop)
     {
         string head = $"HTTP/1.1 {status} {reason}\r\n" + (length is long n ? $"Content-Length: {n}\r\n" : "") + "Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop);
     }
 
-    private async Task<string> ReadPath(NetworkStream stream)
-    {
-        string head = await HttpRequestHead.Read(stream, stop.Token);
-        return head.Split("\r\n")[0].Split(' ')[1];
-    }
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-        stop.Dispose();
-    }
+    public void Dispose() => listener.Dispose();
 }

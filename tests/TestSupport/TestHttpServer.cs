@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -13,8 +12,7 @@ namespace SwampBite.TestSupport;
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
-    private readonly TcpListener listener;
-    private readonly CancellationTokenSource stop = new();
+    private readonly LoopbackListener listener;
     private readonly TaskCompletionSource firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly (int Status, string Body)[] answers;
     private readonly string path;
@@ -26,9 +24,7 @@ public sealed class TestHttpServer : IDisposable
     {
         this.path = path;
         this.answers = answers;
-        listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        _ = AcceptLoop();
+        listener = new LoopbackListener(Serve);
     }
 
     public int Status { get; set; } = 200;
@@ -57,62 +53,33 @@ public sealed class TestHttpServer : IDisposable
     /// <summary>Done once a whole request has been read.</summary>
     public Task FirstRequest => firstRequest.Task;
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
+    public string Url => listener.Base + path;
 
-    private async Task AcceptLoop()
+    private async Task Serve(TcpClient client, CancellationToken stop)
     {
-        try
+        var stream = client.GetStream();
+        await HttpRequestHead.Read(stream, stop);
+        int n = Interlocked.Increment(ref requests);
+        firstRequest.TrySetResult();
+        if (Hang)
         {
-            while (true)
-            {
-                var client = await listener.AcceptTcpClientAsync(stop.Token);
-                _ = Serve(client);
-            }
+            await Task.Delay(Timeout.Infinite, stop);
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        if (Holding)
         {
+            await answer.Task.WaitAsync(stop);
         }
+        var (status, text) = answers.Length == 0 ? (Status, Body) : answers[Math.Min(n, answers.Length) - 1];
+        byte[] body = Encoding.UTF8.GetBytes(text);
+        string head = $"HTTP/1.1 {status} Test\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        if (RedirectTo is not null && Interlocked.Decrement(ref redirects) >= 0)
+        {
+            body = [];
+            head = $"HTTP/1.1 302 Found\r\nLocation: {RedirectTo}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+        }
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop);
+        await stream.WriteAsync(body, stop);
     }
 
-    private async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                await HttpRequestHead.Read(stream, stop.Token);
-                int n = Interlocked.Increment(ref requests);
-                firstRequest.TrySetResult();
-                if (Hang)
-                {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
-                }
-                if (Holding)
-                {
-                    await answer.Task.WaitAsync(stop.Token);
-                }
-                var (status, text) = answers.Length == 0 ? (Status, Body) : answers[Math.Min(n, answers.Length) - 1];
-                byte[] body = Encoding.UTF8.GetBytes(text);
-                string head = $"HTTP/1.1 {status} Test\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                if (RedirectTo is not null && Interlocked.Decrement(ref redirects) >= 0)
-                {
-                    body = [];
-                    head = $"HTTP/1.1 302 Found\r\nLocation: {RedirectTo}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
-                }
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
-                await stream.WriteAsync(body, stop.Token);
-            }
-            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
-            {
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-        stop.Dispose();
-    }
+    public void Dispose() => listener.Dispose();
 }
