@@ -88,9 +88,9 @@ internal static class PhysicsBench
         return engine;
     }
 
-    private static void AgentFrames(int count, int frames, bool report = true)
+    /// <summary>Adds <paramref name="count"/> people on random walkable spots, each a navigation agent with a capsule collider wandering from point to point.</summary>
+    internal static void AddWanderers(Engine engine, NavGrid grid, int count)
     {
-        var engine = Level(out var grid);
         var r = engine.Random;
         for (int i = 0; i < count; i++)
         {
@@ -110,6 +110,12 @@ internal static class PhysicsBench
             });
             person.AddBehaviour<Wanderer>(w => w.Agent = agent);
         }
+    }
+
+    private static void AgentFrames(int count, int frames, bool report = true)
+    {
+        var engine = Level(out var grid);
+        AddWanderers(engine, grid, count);
         // Warm up: every agent has had its first paths, the code is compiled and the lists have grown.
         for (int i = 0; i < 1200; i++)
         {

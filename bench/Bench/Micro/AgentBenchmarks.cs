@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SwampBite.Platform;
 
@@ -21,25 +20,7 @@ public class AgentBenchmarks
     public void Setup()
     {
         engine = PhysicsBench.Level(out var grid);
-        var r = engine.Random;
-        for (int i = 0; i < Agents; i++)
-        {
-            var person = engine.CreateObject("Civilian" + i);
-            grid.SamplePosition(new Vector3(r.Range(-PhysicsBench.Half, PhysicsBench.Half), 0f, r.Range(-PhysicsBench.Half, PhysicsBench.Half)), 10f, NavAreaTable.AllAreas, out var spot);
-            person.Transform.Position = spot.Position;
-            var agent = person.AddBehaviour<NavAgent>(a =>
-            {
-                a.Speed = r.Range(1.5f, 4f);
-                a.AutoBraking = false;
-            });
-            person.AddBehaviour<CapsuleCollider>(c =>
-            {
-                c.Radius = 0.3f;
-                c.Height = 1.8f;
-                c.Center = new Vector3(0f, 0.9f, 0f);
-            });
-            person.AddBehaviour<PhysicsBench.Wanderer>(w => w.Agent = agent);
-        }
+        PhysicsBench.AddWanderers(engine, grid, Agents);
         for (int i = 0; i < 300; i++)
         {
             engine.Frame(FrameMeasure.Dt);
