@@ -161,16 +161,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable
         var v = views[index];
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
-        int renderHeight = Raylib.GetRenderHeight();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)viewport.X, renderHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(v.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(v.View));
+        int renderHeight = SceneRenderer.BeginPass(viewport, v.Projection, v.View);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -197,14 +188,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable
             Raylib.DrawMesh(cache.MeshFor(item.Mesh).Mesh, surfaceMaterial, item.World);
         }
         Rlgl.EnableDepthMask();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        SceneRenderer.EndPass(renderHeight);
         ui.Replay(canvas, v.UiStart, v.UiEnd);
         Raylib.EndDrawing();
     }

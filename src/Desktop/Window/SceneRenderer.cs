@@ -84,20 +84,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var zenith = sky?.ZenithColor ?? new Color(0.24f, 0.48f, 0.82f);
         var horizon = sky?.HorizonColor ?? new Color(0.72f, 0.84f, 0.9f);
 
-        int renderHeight = Raylib.GetRenderHeight();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)viewport.X, renderHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         float aspect = viewport.Width / MathF.Max(viewport.Height, 1f);
         var projection = Projection(camera, aspect);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        var camWorld = World(camera.Transform, unitScale: true);
-        Matrix4x4.Invert(camWorld, out view);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Matrix4x4.Invert(World(camera.Transform, unitScale: true), out view);
+        int renderHeight = BeginPass(viewport, projection, view);
         var cameraPos = camera.Transform.Position;
         cullTanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
         cullTanX = cullTanY * aspect;
@@ -152,6 +142,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        EndPass(renderHeight);
+    }
+
+    /// <summary>
+    /// Flushes what was batched before, then sets the viewport (in window pixels, from the top) and
+    /// the camera's matrices for a 3D pass; gives the render height that <see cref="EndPass"/> takes.
+    /// </summary>
+    public static int BeginPass(CanvasViewport viewport, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        int renderHeight = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)viewport.X, renderHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        return renderHeight;
+    }
+
+    /// <summary>Flushes the 3D pass and puts back the whole window and the 2D state for the interface.</summary>
+    public static void EndPass(int renderHeight)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.MatrixMode(MatrixMode.Projection);
