@@ -90,7 +90,7 @@ internal sealed unsafe class WindowHost : FrameHost
 
         bool deviceReady = soundWork!.ResultOrDefault();
         cache = new GpuCache();
-        fonts = new FontSet(engine.Log, fontWork?.Result());
+        fonts = new FontSet(engine.Log, fontWork?.ResultOrDefault());
         scene = new SceneRenderer(cache, engine.Log);
         audio = new AudioOutput(engine);
         audio.Start(deviceReady);
