@@ -26,7 +26,9 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>Pen advance per unit of size by codepoint, up to the font's highest one; NaN until first asked.</summary>
     private readonly float[] advances;
-    private Dictionary<int, float>? otherAdvances;
+
+    /// <summary>The advance of every codepoint above the font's highest, all drawn with its stand-in glyph; NaN until first asked.</summary>
+    private float missingAdvance = float.NaN;
     private readonly bool owned;
 
     /// <summary>Rasterises the font here and now (the window open).</summary>
@@ -45,10 +47,7 @@ internal sealed unsafe class FontSet : IDisposable
             highest = Math.Max(highest, Font.Glyphs[i].Value);
         }
         advances = new float[highest + 1];
-        for (int i = 0; i < advances.Length; i++)
-        {
-            advances[i] = float.NaN;
-        }
+        Array.Fill(advances, float.NaN);
     }
 
     private static Font Upload(Log log, RasterisedFont? raster, out bool owned)
@@ -182,11 +181,11 @@ internal sealed unsafe class FontSet : IDisposable
         }
         else
         {
-            otherAdvances ??= new Dictionary<int, float>();
-            if (!otherAdvances.TryGetValue(codepoint, out unit))
+            if (float.IsNaN(missingAdvance))
             {
-                unit = otherAdvances[codepoint] = UnitAdvance(codepoint);
+                missingAdvance = UnitAdvance(codepoint);
             }
+            unit = missingAdvance;
         }
         return unit * size + Spacing(size);
     }
