@@ -55,7 +55,7 @@ public class ProgramTests : IDisposable
         string config = temp.File("game.json", """{ "appIdentifier": "org.test.croc", "sandboxAds": { "fill": 0 } }""");
         string script = temp.File("run.txt", "at 1 quit\n");
 
-        var launch = Launch.Prepare(
+        using var launch = Launch.Prepare(
             CommandLine.Parse(
             [
                 "--headless", "--frames", "12", "--scene", "MainMenu", "--level", "7", "--data-dir", DataDir,
@@ -83,7 +83,7 @@ public class ProgramTests : IDisposable
     [Fact]
     public void WithoutHeadlessTheRunGetsTheWindowHost()
     {
-        var launch = Launch.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log), WithDisplay);
+        using var launch = Launch.Prepare(CommandLine.Parse(["--data-dir", DataDir]), new Log(log), WithDisplay);
 
         Assert.IsType<WindowHost>(launch.Host);
         Assert.False(launch.Engine.Options.Headless);

@@ -21,18 +21,18 @@ public class PromoWindowTests
     private static void Run(string what)
     {
         var dir = Directory.CreateTempSubdirectory("swampbite-promo-window-");
-        using var server = new PromoFiles();
+        using var server = new PromoServer();
         try
         {
-            server.Add("/pic.png", SwampBite.TestSupport.TinyPng.Solid(64, 64, 255, 0, 255));
+            server.Serve("/pic.png", SwampBite.TestSupport.TinyPng.Solid(64, 64, 255, 0, 255));
             string descriptor = $$"""{"Version":1,"AppsList-Android":[{"AppTitle":"Pink","IconUrl":"{{server.Base}}/pic.png","Id":"com.example.pink"}]}""";
-            server.Add("/self.json", System.Text.Encoding.UTF8.GetBytes(descriptor));
+            server.Serve("/self.json", System.Text.Encoding.UTF8.GetBytes(descriptor));
             string config = Path.Combine(dir.FullName, "config.json");
             string videoUrl = "";
             if (what == "video")
             {
-                server.Add("/clip.mp4", GreenClip(dir.FullName));
-                server.Add("/video.json", System.Text.Encoding.UTF8.GetBytes(
+                server.Serve("/clip.mp4", GreenClip(dir.FullName));
+                server.Serve("/video.json", System.Text.Encoding.UTF8.GetBytes(
                     $$"""{"Version":1,"AppsList-Android":[{"VideoURL":"{{server.Base}}/clip.mp4","ImageURL":"{{server.Base}}/pic.png","Id":"com.example.green","IsFullScreen":"Yes"}]}"""));
                 videoUrl = server.Base + "/video.json";
             }

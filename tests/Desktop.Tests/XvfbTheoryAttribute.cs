@@ -13,12 +13,15 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
         }
     }
 
+    private bool needsOwnDisplay;
+
     /// <summary>Set for tests that start a display of their own and press keys on it: they also need Xvfb itself and libXtst.</summary>
     public bool NeedsOwnDisplay
     {
-        get => false;
+        get => needsOwnDisplay;
         set
         {
+            needsOwnDisplay = value;
             if (value && Skip is null && !VirtualDisplay.IsAvailable)
             {
                 Skip = "Xvfb or libXtst is not installed (Debian packages xvfb, libxtst6); this window test needs its own display";
