@@ -67,7 +67,7 @@ internal static unsafe class RenderBench
             EngineFrame(engine, renderer);
         }
         Console.WriteLine($"render: managed bytes allocated over 30 engine frames with drawing: {GC.GetAllocatedBytesForCurrentThread() - before}");
-        double e = Median(engineFps), b = Median(bareFps);
+        double e = Stats.Median(engineFps), b = Stats.Median(bareFps);
         Console.WriteLine($"render: median: engine {e:0.0} fps, bare {b:0.0} fps, ratio {e / b:0.00} (goal >= 0.80)");
         bare.Dispose();
         renderer.Dispose();
@@ -136,11 +136,4 @@ internal static unsafe class RenderBench
 
     public static Vector3 Place(int i) =>
         new((i % Columns - Columns / 2f + 0.5f) * Spacing, 0f, (i / Columns - Count / Columns / 2f + 0.5f) * Spacing);
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 }

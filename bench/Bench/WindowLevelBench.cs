@@ -49,7 +49,7 @@ internal static class WindowLevelBench
         return results;
     }
 
-    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
 
     /// <summary>
     /// Per level: a first run of the seeded level records what each frame shows; a second run, started
