@@ -47,7 +47,7 @@ public sealed class AppServices
     {
         if (!UrlPolicy.IsAllowed(url, out string reason))
         {
-            engine.Log.Error($"Refused to open URL \"{UrlPolicy.ForLog(url)}\": {reason}");
+            engine.Log.Error($"Refused to open URL \"{UrlText.ForLog(url)}\": {reason}");
             return;
         }
         var launcher = engine.Options.UrlLauncher;

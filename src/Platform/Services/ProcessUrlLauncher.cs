@@ -36,7 +36,7 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
     {
         if (!UrlPolicy.IsAllowed(url, out string reason))
         {
-            log.Error($"Refused to open URL \"{UrlPolicy.ForLog(url)}\": {reason}");
+            log.Error($"Refused to open URL \"{UrlText.ForLog(url)}\": {reason}");
             return;
         }
         var start = new ProcessStartInfo(program)

@@ -9,7 +9,6 @@ namespace SwampBite.Platform;
 internal static class UrlPolicy
 {
     private const int MaxLength = 8192;
-    private const int MaxLoggedLength = 300;
 
     public static bool IsAllowed(string? url, out string reason)
     {
@@ -50,6 +49,4 @@ internal static class UrlPolicy
         return true;
     }
 
-    /// <summary>The URL as a log may show it: see <see cref="UrlText.ForLog"/>.</summary>
-    public static string ForLog(string? url) => UrlText.ForLog(url);
 }

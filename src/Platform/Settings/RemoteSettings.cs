@@ -114,11 +114,6 @@ public sealed class RemoteSettings
             Fail(uri, $"no answer within {timeout.TotalSeconds:0.#} s");
             return;
         }
-        catch (RedirectRefusedException e)
-        {
-            Fail(uri, e.Message);
-            return;
-        }
         catch (Exception e)
         {
             Fail(uri, e.Message);
