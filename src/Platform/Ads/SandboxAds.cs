@@ -109,7 +109,7 @@ public sealed class SandboxAds : IEngineSystem
         batch.Clear();
         foreach (var failure in failures)
         {
-            engine.Log.Error("Sandbox ad event handler failed: " + failure.Message);
+            engine.Log.Error("Sandbox ad event handler failed: " + ExceptionText.Describe(failure));
         }
         failures.Clear();
     }

@@ -152,7 +152,7 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
-            engine.Log.Error($"Preparing scene '{load.SceneName}' failed: {e.GetType().Name}: {e.Message}");
+            engine.Log.Error($"Preparing scene '{load.SceneName}' failed: {ExceptionText.Describe(e)}");
             more = false;
         }
         if (!more)

@@ -108,7 +108,7 @@ public class SceneLoadTests
 
         Assert.Equal(new[] { "piece 1 in A" }, done);
         Assert.Equal(0.9f, load.Progress);
-        Assert.True(t.Log.Contains("Preparing scene 'P' failed: InvalidOperationException: no room"));
+        Assert.Contains(t.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Preparing scene 'P' failed: System.InvalidOperationException: no room (at ", StringComparison.Ordinal));
         load.AllowActivation = true;
         t.Step();
         Assert.Equal("P", t.Engine.Scenes.ActiveSceneName);
