@@ -187,7 +187,7 @@ public sealed class CharacterTemplates
         // The strike volume reaches a crocodile the snake strikes at (1 to 2 units away) and hurts it
         // the way a projectile does.
         var attack = ModelKit.Group(snake, "SnakeAttack", new Vector3(0f, 0.3f, 0.9f));
-        attack.Tag = "Bullet";
+        attack.Tag = Tags.Bullet;
         ModelKit.Hit(attack, PartShape.Capsule, new Vector3(0.35f, 1.8f, 0f), Vector3.Zero, trigger: true, Axis.Z);
         SnakeClips(snake.AddBehaviour<ClipPlayer>(), model);
         snake.AddBehaviour<SnakeAI>(s =>

@@ -120,7 +120,7 @@ public sealed class Animator : Behaviour
         AnimationSystem.Of(Engine).Add(this);
         // A clone arrives with its parameters but not their index: build it now, not at the first
         // change of a parameter in the middle of play.
-        _ = Find("");
+        IndexParameters();
     }
 
     internal void Evaluate(float deltaTime)
@@ -182,14 +182,21 @@ public sealed class Animator : Behaviour
 
     private AnimatorParameter? Find(string name)
     {
-        if (byName.Count != parameters.Count)
-        {
-            byName.Clear();
-            for (int i = 0; i < parameters.Count; i++)
-            {
-                byName[parameters[i].Name] = parameters[i];
-            }
-        }
+        IndexParameters();
         return byName.TryGetValue(name, out var p) ? p : null;
+    }
+
+    /// <summary>Builds the index by name when parameters were added since (or it came empty with a clone).</summary>
+    private void IndexParameters()
+    {
+        if (byName.Count == parameters.Count)
+        {
+            return;
+        }
+        byName.Clear();
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            byName[parameters[i].Name] = parameters[i];
+        }
     }
 }

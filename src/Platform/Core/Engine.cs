@@ -218,11 +218,6 @@ public sealed class Engine
         Settings.OnFrame(Clock.UnscaledTime);
     }
 
-    /// <summary>
-    /// The fixed step: scaled frame time goes into a backlog, which runs as whole steps of
-    /// <see cref="GameClock.FixedDeltaTime"/>; the remainder waits for the next frame. A backlog of
-    /// more than <see cref="MaxPhysicsStepsPerFrame"/> steps is clamped to that many.
-    /// </summary>
     /// <summary>Drawing is the host's: a failure there ends the run rather than repeat every frame.</summary>
     private void RunDraw()
     {
@@ -232,6 +227,12 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// The fixed step: scaled frame time goes into a backlog, which runs as whole steps of
+    /// <see cref="GameClock.FixedDeltaTime"/>; the remainder waits for the next frame. A backlog of
+    /// more than <see cref="MaxPhysicsStepsPerFrame"/> steps is clamped to that many (the step count is
+    /// capped as well, against rounding in the backlog's sums).
+    /// </summary>
     private void RunPhysics()
     {
         float step = Clock.FixedDeltaTime;

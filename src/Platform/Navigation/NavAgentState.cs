@@ -130,13 +130,7 @@ internal struct NavAgentState
     }
 
     /// <summary>Stands still at the end of the path with left metres still to go (at least 0).</summary>
-    public void Arrive(float left)
-    {
-        HasPath = false;
-        CurrentSpeed = 0f;
-        Velocity = Vector3.Zero;
-        Remaining = MathF.Max(0f, left);
-    }
+    public void Arrive(float left) => Halt(MathF.Max(0f, left));
 
     /// <summary>Stands still with no path.</summary>
     public void Halt(float remaining)
