@@ -128,23 +128,7 @@ public sealed class RemoteSettings
     {
         using var response = await GetFollowingRedirects(uri, cancel).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
-        if (response.Content.Headers.ContentLength > RemoteSettingsFile.MaxBytes)
-        {
-            return null;
-        }
-        using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > RemoteSettingsFile.MaxBytes)
-            {
-                return null;
-            }
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
+        return await CappedBody.ReadAsync(response.Content, RemoteSettingsFile.MaxBytes, cancel).ConfigureAwait(false);
     }
 
     /// <summary>The first answer that is no redirect; a redirect elsewhere, or one too many, is refused.</summary>

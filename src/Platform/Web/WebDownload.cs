@@ -12,8 +12,6 @@ namespace SwampBite.Platform;
 /// </summary>
 public sealed class WebDownload : IWaitable
 {
-    private const int ChunkBytes = 81920;
-
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = true,
@@ -81,27 +79,8 @@ public sealed class WebDownload : IWaitable
             {
                 return (null, string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}"));
             }
-            if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
-            {
-                return (null, TooLarge(maxBytes));
-            }
-            await using var body = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
-            using var kept = new MemoryStream();
-            var chunk = new byte[ChunkBytes];
-            while (true)
-            {
-                int read = await body.ReadAsync(chunk, cancel.Token).ConfigureAwait(false);
-                if (read == 0)
-                {
-                    break;
-                }
-                if (kept.Length + read > maxBytes)
-                {
-                    return (null, TooLarge(maxBytes));
-                }
-                kept.Write(chunk, 0, read);
-            }
-            return (kept.ToArray(), null);
+            var bytes = await CappedBody.ReadAsync(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
+            return bytes is null ? (null, TooLarge(maxBytes)) : (bytes, null);
         }
         catch (OperationCanceledException)
         {
