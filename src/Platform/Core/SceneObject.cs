@@ -145,20 +145,15 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
-            WidgetCounts.Change(Parent, -WidgetCount);
+            DetachFromParentQuiet();
         }
-        Parent = parent;
-        Transform.MarkStale();
-        Engine.Objects.BodyLinkVersion++;
         if (parent is null)
         {
             Engine.Objects.AddRoot(this);
         }
         else
         {
-            parent.children.Add(this);
-            WidgetCounts.Change(parent, WidgetCount);
+            SetParentDuringClone(parent);
             SurvivesSceneLoads = false;
         }
 
@@ -327,13 +322,17 @@ public sealed class SceneObject
 
     internal List<Behaviour> BehaviourList => behaviours;
 
+    /// <summary>
+    /// Hangs the object under <paramref name="parent"/> with no other step of a change of parent.
+    /// This and <see cref="DetachFromParentQuiet"/> are the only places a parent link changes, so
+    /// what depends on it (kept world poses, kept collider bodies, widget counts) is told in one place.
+    /// </summary>
     internal void SetParentDuringClone(SceneObject parent)
     {
         Parent = parent;
         parent.children.Add(this);
-        Transform.MarkStale();
-        Engine.Objects.BodyLinkVersion++;
         WidgetCounts.Change(parent, WidgetCount);
+        ParentLinkChanged();
     }
 
     internal void SetActiveSelfQuiet(bool value) => activeSelf = value;
@@ -345,6 +344,11 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         WidgetCounts.Change(Parent, -WidgetCount);
         Parent = null;
+        ParentLinkChanged();
+    }
+
+    private void ParentLinkChanged()
+    {
         Transform.MarkStale();
         Engine.Objects.BodyLinkVersion++;
     }
