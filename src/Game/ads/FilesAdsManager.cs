@@ -96,20 +96,16 @@ public sealed class FilesAdsManager : Behaviour
 
     public void showInterstitialAd()
     {
-        if (Agent.isInterstitialReady())
+        if (!_showInterstitialAd())
         {
-            Agent.showInterstitial();
-            return;
+            AdsLoader.instance?.ShowNimbus_VideoAd();
         }
-        Agent.loadInterstitial();
-        AdsLoader.instance?.ShowNimbus_VideoAd();
     }
 
     public void showRewardedVideoAd()
     {
-        if (Agent.isRewardedVideoAvailable())
+        if (_showRewardedVideoAd())
         {
-            ShowRewarded();
             return;
         }
         Engine.Log.Info("FilesAdsManager --> showRewardedVideoAdTarvix() no rewarded available");

@@ -80,15 +80,11 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 
     public void ShowInterstitial()
     {
-        if (interstitial is not null && interstitial.IsLoaded)
+        if (!_ShowInterstitial())
         {
-            interstitial.Show();
-            RequestInterstitial();
-            return;
+            AdsLoader.instance?.ShowApplovinInterstitialAd();
+            Engine.Log.Info("Interstitial is not ready yet");
         }
-        RequestInterstitial();
-        AdsLoader.instance?.ShowApplovinInterstitialAd();
-        Engine.Log.Info("Interstitial is not ready yet");
     }
 
     /// <summary>Shows a loaded rewarded video; either way the next one starts loading. True when one was shown.</summary>
@@ -106,15 +102,11 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 
     public void ShowRewardBasedVideo()
     {
-        if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded)
+        if (!_ShowRewardBasedVideo())
         {
-            ShowRewarded();
-            RequestRewardBasedVideo();
-            return;
+            AdsLoader.instance?.ShowNimbus_RewardedVideo();
+            Engine.Log.Info("Reward based video ad is not ready yet");
         }
-        RequestRewardBasedVideo();
-        AdsLoader.instance?.ShowNimbus_RewardedVideo();
-        Engine.Log.Info("Reward based video ad is not ready yet");
     }
 
     private void ShowRewarded()
