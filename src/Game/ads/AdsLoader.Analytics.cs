@@ -3,11 +3,11 @@ namespace SwampBite.Game;
 /// <summary>The dispatcher's own event operations: the texts of the sink, timed by the dispatcher's play-time clock.</summary>
 public sealed partial class AdsLoader
 {
-    public void GameQuitLogEvent() => Send("GameQuit_GameplayTime: " + PlayTime);
+    public void GameQuitLogEvent() => Send(AnalyticsTexts.GameQuit(PlayTime));
 
-    public void OpenGarageEventLog() => Send("GarageOpened_GamePlayTime:" + PlayTime);
+    public void OpenGarageEventLog() => Send(AnalyticsTexts.GarageOpened(PlayTime));
 
-    public void OpenShopEventLog() => Send("ShopOpened_GameTime:" + PlayTime);
+    public void OpenShopEventLog() => Send(AnalyticsTexts.ShopOpened(PlayTime));
 
     /// <summary>Unlike the sink's, the mission number is not part of the text.</summary>
     public void MissionOrLevelStartedEventLog(int MissionNumber) => Send("MissionStarted_GameTime" + PlayTime);
@@ -16,13 +16,13 @@ public sealed partial class AdsLoader
 
     public void ItemPurchaseEventLog(string ItemName, int ItemPrice) => Send(AnalyticsTexts.ItemPurchase(ItemName, ItemPrice));
 
-    public void PauseEventLog() => Send("GamePaused_AtGameTime:" + PlayTime);
+    public void PauseEventLog() => Send(AnalyticsTexts.GamePaused(PlayTime));
 
-    public void BackToMenuFromPauseEventLog() => Send("BackToMenuFromPause_GameTime:" + PlayTime);
+    public void BackToMenuFromPauseEventLog() => Send(AnalyticsTexts.BackToMenuFromPause(PlayTime));
 
-    public void BackToMenuFromMissionResultEventLog() => Send("BackToMenuFromMission_GameTime:" + PlayTime);
+    public void BackToMenuFromMissionResultEventLog() => Send(AnalyticsTexts.BackToMenuFromMission(PlayTime));
 
-    public void NextFromMissionResultEventLog() => Send("NextMissionFromGameOver_GameTime" + PlayTime);
+    public void NextFromMissionResultEventLog() => Send(AnalyticsTexts.NextMission(PlayTime));
 
     public string ConvertToTime(float Seconds) => AnalyticsTime.ConvertToTime(Seconds);
 

@@ -24,11 +24,11 @@ public sealed class UAnalytical : Behaviour
 
     public void LogEvent(string Message) => AnalyticsService.Of(Engine).SendCustomEvent(Message);
 
-    public void GameQuitLogEvent() => LogEvent("GameQuit_GameplayTime: " + Now);
+    public void GameQuitLogEvent() => LogEvent(AnalyticsTexts.GameQuit(Now));
 
-    public void OpenGarageEventLog() => LogEvent("GarageOpened_GamePlayTime:" + Now);
+    public void OpenGarageEventLog() => LogEvent(AnalyticsTexts.GarageOpened(Now));
 
-    public void OpenShopEventLog() => LogEvent("ShopOpened_GameTime:" + Now);
+    public void OpenShopEventLog() => LogEvent(AnalyticsTexts.ShopOpened(Now));
 
     public void MissionOrLevelStartedEventLog(int MissionNumber) =>
         LogEvent("MissionStarted_MissionNumber:" + Number(MissionNumber) + "_GameTime" + Now);
@@ -38,13 +38,13 @@ public sealed class UAnalytical : Behaviour
 
     public void ItemPurchaseEventLog(string ItemName, int ItemPrice) => LogEvent(AnalyticsTexts.ItemPurchase(ItemName, ItemPrice));
 
-    public void PauseEventLog() => LogEvent("GamePaused_AtGameTime:" + Now);
+    public void PauseEventLog() => LogEvent(AnalyticsTexts.GamePaused(Now));
 
-    public void BackToMenuFromPauseEventLog() => LogEvent("BackToMenuFromPause_GameTime:" + Now);
+    public void BackToMenuFromPauseEventLog() => LogEvent(AnalyticsTexts.BackToMenuFromPause(Now));
 
-    public void BackToMenuFromMissionResultEventLog() => LogEvent("BackToMenuFromMission_GameTime:" + Now);
+    public void BackToMenuFromMissionResultEventLog() => LogEvent(AnalyticsTexts.BackToMenuFromMission(Now));
 
-    public void NextFromMissionResultEventLog() => LogEvent("NextMissionFromGameOver_GameTime" + Now);
+    public void NextFromMissionResultEventLog() => LogEvent(AnalyticsTexts.NextMission(Now));
 
     public string ConvertToTime(float Seconds) => AnalyticsTime.ConvertToTime(Seconds);
 
