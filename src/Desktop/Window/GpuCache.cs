@@ -79,7 +79,7 @@ internal sealed unsafe class GpuCache : IDisposable
         bool sceneChanged = sceneChange.EndFrame(frame, sceneActivations);
         if (sceneChanged)
         {
-            ReleaseUnusedSince(sceneChange.ActivationFrame);
+            Release(unusedBefore: sceneChange.ActivationFrame);
 
             // The replaced scene is all garbage now, and the new one has just loaded behind the
             // loading panel: a full collection here costs a few milliseconds once per scene,
@@ -93,33 +93,23 @@ internal sealed unsafe class GpuCache : IDisposable
             return;
         }
         framesToSweep = SweepEveryFrames;
-        for (int i = meshes.Count - 1; i >= 0; i--)
-        {
-            if (!meshes[i].Owner.TryGetTarget(out _))
-            {
-                Raylib.UnloadMesh(meshes[i].Gpu.Mesh);
-                meshes.RemoveAt(i);
-            }
-        }
-        for (int i = textures.Count - 1; i >= 0; i--)
-        {
-            if (!textures[i].Owner.TryGetTarget(out _))
-            {
-                Raylib.UnloadTexture(textures[i].Gpu.Texture);
-                textures.RemoveAt(i);
-            }
-        }
+        Release(unusedBefore: long.MinValue);
     }
 
-    private void ReleaseUnusedSince(long since)
+    /// <summary>
+    /// Frees the copies whose platform object is gone, and those last drawn before frame
+    /// <paramref name="unusedBefore"/> (long.MinValue: none of those; long.MaxValue: all).
+    /// </summary>
+    private void Release(long unusedBefore)
     {
         for (int i = meshes.Count - 1; i >= 0; i--)
         {
             var (owner, gpu) = meshes[i];
-            if (gpu.LastUsed < since)
+            bool alive = owner.TryGetTarget(out var m);
+            if (!alive || gpu.LastUsed < unusedBefore)
             {
                 Raylib.UnloadMesh(gpu.Mesh);
-                if (owner.TryGetTarget(out var m) && ReferenceEquals(m.HostHandle, gpu))
+                if (alive && ReferenceEquals(m!.HostHandle, gpu))
                 {
                     m.HostHandle = null;
                 }
@@ -129,10 +119,11 @@ internal sealed unsafe class GpuCache : IDisposable
         for (int i = textures.Count - 1; i >= 0; i--)
         {
             var (owner, gpu) = textures[i];
-            if (gpu.LastUsed < since)
+            bool alive = owner.TryGetTarget(out var t);
+            if (!alive || gpu.LastUsed < unusedBefore)
             {
                 Raylib.UnloadTexture(gpu.Texture);
-                if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostHandle, gpu))
+                if (alive && ReferenceEquals(t!.HostHandle, gpu))
                 {
                     t.HostHandle = null;
                 }
@@ -141,27 +132,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var (owner, gpu) in meshes)
-        {
-            Raylib.UnloadMesh(gpu.Mesh);
-            if (owner.TryGetTarget(out var m))
-            {
-                m.HostHandle = null;
-            }
-        }
-        foreach (var (owner, gpu) in textures)
-        {
-            Raylib.UnloadTexture(gpu.Texture);
-            if (owner.TryGetTarget(out var t))
-            {
-                t.HostHandle = null;
-            }
-        }
-        meshes.Clear();
-        textures.Clear();
-    }
+    public void Dispose() => Release(unusedBefore: long.MaxValue);
 
     private static Raylib_cs.Mesh Upload(Mesh mesh)
     {
