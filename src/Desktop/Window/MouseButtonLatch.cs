@@ -21,9 +21,6 @@ internal static unsafe class MouseButtonLatch
     private static IntPtr setterFound;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
 
-    /// <summary>True once the listener is in place.</summary>
-    public static bool Installed { get; private set; }
-
     /// <summary>Puts the listener in place once, after the window has opened; says once if it cannot.</summary>
     public static void EnsureInstalled(Log? log)
     {
@@ -41,7 +38,6 @@ internal static unsafe class MouseButtonLatch
         }
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, IntPtr>)setter;
         previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)set(window, &OnButton);
-        Installed = true;
     }
 
     /// <summary>
