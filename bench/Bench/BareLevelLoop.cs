@@ -16,7 +16,7 @@ namespace SwampBite.Bench;
 /// culled, at the detail the engine picks); a seeded level stepped at 1/60 s plays the same frames
 /// each time, so an engine started alike draws frame for frame what this replays.
 /// </summary>
-internal sealed unsafe class BareLevelLoop : IDisposable
+internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
 {
     private readonly record struct Item(Mesh Mesh, Matrix4x4 World, Material Material);
 
@@ -72,6 +72,9 @@ internal sealed unsafe class BareLevelLoop : IDisposable
     public double InterfaceCount => views.Count == 0 ? 0 : (double)ui.Drawing(0, ui.Count) / views.Count;
 
     /// <summary>Takes what the engine's frame shows now, as the engine's renderers would draw it.</summary>
+    /// <summary>Records in the engine's Draw phase, where the game's window draws, so both see the same objects.</summary>
+    public void Step(Engine engine) => Record(engine);
+
     public void Record(Engine engine)
     {
         var registry = RenderRegistry.Of(engine);
@@ -160,7 +163,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable
     {
         var v = views[index];
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
+        Raylib.ClearBackground(WindowDrawing.Background);
         int renderHeight = SceneRenderer.BeginPass(viewport, v.Projection, v.View);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();

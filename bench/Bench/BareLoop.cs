@@ -68,7 +68,7 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         float dt = 1f / 60f;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(12, 14, 18, 255));
+        Raylib.ClearBackground(WindowDrawing.Background);
         Raylib.BeginMode3D(camera);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();

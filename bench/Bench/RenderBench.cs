@@ -98,7 +98,7 @@ internal static unsafe class RenderBench
         EngineClock.Stop();
         engineFrames++;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
+        Raylib.ClearBackground(WindowDrawing.Background);
         renderer.Draw(engine, CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.EndDrawing();
     }

@@ -74,24 +74,23 @@ internal static class WindowLevelBench
             {
                 using var bare = new BareLevelLoop(cache, fonts, viewport);
                 var recorded = HuntMeasure.StartLevel(level, 1);
+                recorded.AddSystem(EnginePhase.Draw, bare);
                 for (int i = 0; i < WarmFrames + frames * rounds; i++)
                 {
                     recorded.Frame(Engine.FrameSeconds);
-                    bare.Record(recorded);
                 }
                 recorded.Shutdown();
                 GC.Collect();
 
                 var engine = HuntMeasure.StartLevel(level, 1);
+                // Drawn as the game's window draws: in the engine's Draw phase, presented after the frame.
+                var drawing = new WindowDrawing(scene, ui) { Viewport = viewport };
+                engine.AddSystem(EnginePhase.Draw, drawing);
                 int frame = 0, differing = 0;
                 void EngineFrame()
                 {
                     engine.Frame(Engine.FrameSeconds);
-                    Raylib.BeginDrawing();
-                    Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
-                    scene.Draw(engine, viewport);
-                    ui.Draw(engine, viewport);
-                    Raylib.EndDrawing();
+                    drawing.Present();
                     cache.EndFrame(engine.Scenes.ActivationCount);
                     differing += scene.DrawnCount == bare.MeshesIn(frame) ? 0 : 1;
                     frame++;

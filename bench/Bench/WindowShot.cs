@@ -43,7 +43,7 @@ internal static unsafe class WindowShot
             {
                 engine.Frame(Engine.FrameSeconds);
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
+                Raylib.ClearBackground(WindowDrawing.Background);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 scene.Draw(engine, viewport);
                 ui.Draw(engine, viewport);

@@ -9,7 +9,8 @@ namespace SwampBite.Desktop;
 /// </summary>
 internal sealed class WindowDrawing : IEngineSystem
 {
-    private static readonly Raylib_cs.Color Background = new(12, 14, 18, 255);
+    /// <summary>The colour behind the 3D view; the benches clear to it too.</summary>
+    internal static readonly Raylib_cs.Color Background = new(12, 14, 18, 255);
 
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
