@@ -86,7 +86,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
         }
         float aspect = viewport.Width / MathF.Max(viewport.Height, 1f);
         var projection = SceneRenderer.Projection(camera, aspect);
-        Matrix4x4.Invert(SceneRenderer.World(camera.Transform, unitScale: true), out var view);
+        Matrix4x4.Invert(SceneRenderer.UnscaledWorld(camera.Transform), out var view);
         var cameraPos = camera.Transform.Position;
         var skyModel = Matrix4x4.CreateScale(camera.FarClip * 0.9f) * Matrix4x4.CreateTranslation(cameraPos);
         float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f), tanX = tanY * aspect;
@@ -101,13 +101,13 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
             {
                 continue;
             }
-            var world = SceneRenderer.World(r.Transform, unitScale: false);
-            if (!SceneRenderer.IsSeen(r.Mesh.Bounds, world, view, tanX, tanY, camera.NearClip, camera.FarClip, out float across))
+            var pose = RendererPose.Of(r);
+            if (!SceneRenderer.IsSeen(pose.Center, pose.Radius, view, tanX, tanY, camera.NearClip, camera.FarClip, out float across))
             {
                 continue;
             }
             var mesh = r.Mesh.ForScreenSize(across / tanY * viewport.Height * 0.5f);
-            var item = new Item(mesh, Matrix4x4.Transpose(world), r.Material);
+            var item = new Item(mesh, pose.GpuWorld, r.Material);
             triangles += mesh.TriangleCount;
             full += r.Mesh.TriangleCount;
             if (r.Material.IsTransparent)

@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         float aspect = viewport.Width / MathF.Max(viewport.Height, 1f);
         var projection = Projection(camera, aspect);
-        Matrix4x4.Invert(World(camera.Transform, unitScale: true), out view);
+        Matrix4x4.Invert(UnscaledWorld(camera.Transform), out view);
         int renderHeight = BeginPass(viewport, projection, view);
         var cameraPos = camera.Transform.Position;
         cullTanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
@@ -197,17 +197,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnCount++;
     }
 
-    /// <summary>
-    /// Whether a mesh's bounds, posed by world, may show in the view; and how wide they are across,
-    /// as the share of the view's half height at tan = 1 (divide by the tangent of half the field of
-    /// view and multiply by half the view's height in pixels for the size in pixels).
-    /// </summary>
-    public static bool IsSeen(BoundingBox bounds, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far, out float across)
-    {
-        Sphere(bounds, world, out var center, out float radius);
-        return IsSeen(center, radius, view, tanX, tanY, near, far, out across);
-    }
-
     /// <summary>The sphere round a mesh's bounds posed by world (its radius grown by the largest axis scale).</summary>
     public static void Sphere(BoundingBox bounds, in Matrix4x4 world, out Vector3 center, out float radius)
     {
@@ -217,7 +206,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         radius = bounds.Size.Length() * 0.5f * scale;
     }
 
-    /// <summary>Whether a sphere in the world may show in the view, and how wide it is across (see the overload with bounds).</summary>
+    /// <summary>
+    /// Whether a sphere in the world may show in the view; and how wide it is across, as the share
+    /// of the view's half height at tan = 1 (divide by the tangent of half the field of view and
+    /// multiply by half the view's height in pixels for the size in pixels).
+    /// </summary>
     public static bool IsSeen(Vector3 center, float radius, in Matrix4x4 view, float tanX, float tanY, float near, float far, out float across)
     {
         var v = Vector3.Transform(center, view);
@@ -305,17 +298,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, -2f * far * near / (far - near), 0f);
     }
 
-    /// <summary>The object-to-world matrix, built down the parent chain (scale, then rotation, then position); <see cref="Transform.LocalToWorldMatrix"/> keeps the one with scales.</summary>
-    public static Matrix4x4 World(Transform t, bool unitScale)
+    /// <summary>
+    /// The object-to-world matrix without scales, built down the parent chain (rotation, then
+    /// position): the camera's, whose view must not stretch with a scaled parent.
+    /// <see cref="Transform.LocalToWorldMatrix"/> keeps the one with scales.
+    /// </summary>
+    public static Matrix4x4 UnscaledWorld(Transform t)
     {
         var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
-        if (!unitScale)
-        {
-            local = Matrix4x4.CreateScale(t.LocalScale) * local;
-        }
         local.Translation = t.LocalPosition;
         var parent = t.Parent;
-        return parent is null ? local : local * World(parent, unitScale);
+        return parent is null ? local : local * UnscaledWorld(parent);
     }
 
     public void Dispose()
