@@ -44,10 +44,7 @@ internal static class LoadMeasure
     {
         const float dt = Engine.FrameSeconds;
         var engine = new Engine(new EngineOptions { Log = new Log(), Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) });
-        var s = engine.Settings;
-        s.SetInt(PrefKeys.StartReward, 1);
-        s.SetInt(PrefKeys.Onetime, 1);
-        s.SetInt(PrefKeys.Policyyy, 1);
+        var s = ReturningPlayer.Set(engine.Settings);
         s.SetInt(PrefKeys.UnlockLevel, 15);
         s.SetInt(PrefKeys.LevelNo, 15);
         s.SetInt(PrefKeys.Tutorial, 1);

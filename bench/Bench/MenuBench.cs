@@ -22,10 +22,7 @@ internal static class MenuBench
         var now = new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local);
         var engine = new Engine(new EngineOptions { Log = new Log(), Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }) });
         engine.Services.Set<IDeviceClock>(new Clock(now));
-        var s = engine.Settings;
-        s.SetInt(PrefKeys.StartReward, 1);
-        s.SetInt(PrefKeys.Onetime, 1);
-        s.SetInt(PrefKeys.Policyyy, 1);
+        var s = ReturningPlayer.Set(engine.Settings);
         s.SetInt(PrefKeys.UnlockLevel, 8);
         s.SetInt("LastReward_0", 2);
         s.SetString("LastRewardTime_0", RewardWindow.FormatClaimTime(now.AddHours(-1)));

@@ -67,10 +67,7 @@ internal static class MenuVideoBench
             .With(new CrossPromoConfig { VideoUrl = withClip ? "http://127.0.0.1:9/video.json" : null, LogOn = false });
         var engine = new Engine(new EngineOptions { Log = new Log(), Config = config, DataDirectory = dataDirectory, Offline = true });
         engine.Services.Set<IDeviceClock>(new Clock(now));
-        var s = engine.Settings;
-        s.SetInt(PrefKeys.StartReward, 1);
-        s.SetInt(PrefKeys.Onetime, 1);
-        s.SetInt(PrefKeys.Policyyy, 1);
+        var s = ReturningPlayer.Set(engine.Settings);
         s.SetInt("LastReward_0", 2);
         s.SetString("LastRewardTime_0", RewardWindow.FormatClaimTime(now.AddHours(-1)));
         GameContent.Register(engine);
