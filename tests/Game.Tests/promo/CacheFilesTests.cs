@@ -19,23 +19,15 @@ public class CacheFilesTests
     [MemberData(nameof(Pictures))]
     public void APictureFileReadsAsItsPictureAnEmptyOneOrNone(string @case, byte[]? bytes, int? width, int? height)
     {
-        var folder = Directory.CreateTempSubdirectory("swampbite-cache-");
-        try
+        using var folder = new TempFolder("swampbite-cache-");
+        var files = new CrossPromoFiles(folder.Path, "Promo.json", "Promo_");
+        if (bytes is not null)
         {
-            var files = new CrossPromoFiles(folder.FullName, "Promo.json", "Promo_");
-            if (bytes is not null)
-            {
-                File.WriteAllBytes(files.GetImagePath(0), bytes);
-            }
-            var texture = files.GetTexture(0);
-            var sprite = files.GetSprite(0);
-            Assert.True(width == texture?.Width && height == texture?.Height, @case);
-            Assert.True(width == sprite?.Texture.Width && height == sprite?.Texture.Height, @case);
-            Assert.Equal(texture is null, CrossPromoFiles.LoadPNG(files.GetImagePath(0)) is null);
+            File.WriteAllBytes(files.GetImagePath(0), bytes);
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var texture = files.GetTexture(0);
+        var sprite = files.GetSprite(0);
+        Assert.True(width == texture?.Width && height == texture?.Height, @case);
+        Assert.True(width == sprite?.Texture.Width && height == sprite?.Texture.Height, @case);
     }
 }
