@@ -26,16 +26,12 @@ public sealed class NavAgent : Behaviour
     private bool updateRotation = true;
     private bool isStopped;
 
-    /// <summary>The walking state while the agent holds no slot (and the settings it takes into one).</summary>
+    /// <summary>
+    /// The walking state while the agent holds no slot. Its settings are not read: joining copies
+    /// them from the fields above, which instantiation copies (this is left fresh).
+    /// </summary>
     [NotCloned]
-    private NavAgentState idle = new()
-    {
-        Speed = 3.5f,
-        Acceleration = 8f,
-        AngularSpeed = 120f,
-        AutoBraking = true,
-        UpdateRotation = true,
-    };
+    private NavAgentState idle;
 
     [NotCloned]
     private NavWorld? joined;
