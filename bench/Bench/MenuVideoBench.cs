@@ -65,7 +65,8 @@ internal static class MenuVideoBench
         var config = new GameConfig()
             .With(new WorldClockConfig { UseWorldClockApi = false })
             .With(new CrossPromoConfig { VideoUrl = withClip ? "http://127.0.0.1:9/video.json" : null, LogOn = false });
-        var engine = new Engine(new EngineOptions { Log = new Log(), Config = config, DataDirectory = dataDirectory, Offline = true });
+        // Paced in real time as the window is, with the window's real-time arrivals: the frame takes what the decoder has ready.
+        var engine = new Engine(new EngineOptions { Log = new Log(), Config = config, DataDirectory = dataDirectory, Offline = true, Headless = false });
         engine.Services.Set<IDeviceClock>(new Clock(now));
         var s = ReturningPlayer.Set(engine.Settings);
         s.SetInt("LastReward_0", 2);
@@ -115,21 +116,7 @@ internal static class MenuVideoBench
         }
     }
 
-    private static void Step(Engine engine, float dt)
-    {
-        engine.Frame(dt);
-        WaitForDecoder(engine);
-    }
-
-    private static void WaitForDecoder(Engine engine)
-    {
-        var work = BackgroundWork.For(engine);
-        if (work.Count > 0)
-        {
-            work.WhenAny(TimeSpan.FromSeconds(5)).Wait();
-            // The decoder's frame is in; let the player take it on the next frame.
-        }
-    }
+    private static void Step(Engine engine, float dt) => engine.Frame(dt);
 
     private static bool MakeCache(string data)
     {

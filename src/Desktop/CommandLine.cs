@@ -27,6 +27,8 @@ internal static class CommandLine
           --autoplay                    a bot steers the crocodile toward the nearest person
           --screenshot FILE             with a window: save the last frame as PNG before quitting
           --msaa on|off                 with a window: smooth edges with 4x multisampling (default on)
+          --clock TIME                  headless: the device clock starts at TIME (UTC, e.g. 2026-12-24T10:00:00Z)
+                                        and runs with game time (default: the time at start)
           --help                        show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad option, config file or script.
@@ -55,6 +57,7 @@ internal static class CommandLine
                 "--script" => options with { ScriptFile = Value(args, ref i, "a file") },
                 "--screenshot" => options with { ScreenshotFile = Value(args, ref i, "a file") },
                 "--msaa" => options with { Msaa = ReadSwitch(arg, Value(args, ref i, "on or off")) },
+                "--clock" => options with { Clock = ReadClock(arg, Value(args, ref i, "a date and time such as 2026-12-24T10:00:00Z")) },
                 _ when arg.StartsWith('-') => throw new BadOptionException($"unknown option '{Echo.Of(arg)}' (see --help)"),
                 _ => throw new BadOptionException($"unexpected argument '{Echo.Of(arg)}' (see --help)"),
             };
@@ -105,6 +108,24 @@ internal static class CommandLine
         }
         return value;
     }
+
+    /// <summary>A date and time in ISO 8601 form, taken as universal time unless it names its offset, in the years 1900 to 2199.</summary>
+    private static DateTime ReadClock(string option, string text)
+    {
+        if (!DateTimeOffset.TryParseExact(text, ClockFormats, CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
+            || time.UtcDateTime.Year < 1900 || time.UtcDateTime.Year > 2199)
+        {
+            throw new BadOptionException($"{option} expects a date and time such as 2026-12-24T10:00:00Z, got '{Echo.Of(text)}'");
+        }
+        return time.UtcDateTime;
+    }
+
+    private static readonly string[] ClockFormats =
+    [
+        "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK",
+        "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", "yyyy-MM-dd'T'HH:mm",
+    ];
 
     private static bool ReadSwitch(string option, string text) =>
         text.ToLowerInvariant() switch

@@ -33,4 +33,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>With a window: 4x multisampled edges (on by default; off costs the GPU far less).</summary>
     public bool Msaa { get; init; } = true;
+
+    /// <summary>Headless: the universal time the device clock starts at; null for the time at start.</summary>
+    public DateTime? Clock { get; init; }
 }

@@ -63,6 +63,10 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         {
             log.Warn("No window: --screenshot is not written in a headless run");
         }
+        if (!headless && options.Clock is not null)
+        {
+            log.Warn("A window keeps the real clock: --clock applies to headless runs only");
+        }
 
         Engine engine;
         if (openHostEarly && host.OpensEarly)
@@ -119,6 +123,11 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     {
         var engine = new Engine(BuildEngineOptions(options, config, dataDirectory, log));
         engine.Services.Set(new GameOptions { Autoplay = options.Autoplay });
+        if (options.Headless)
+        {
+            // Headless frames go as fast as the machine allows: the dates the game reads follow them.
+            engine.Services.Set<IDeviceClock>(new RunClock(engine.Clock, options.Clock ?? DateTime.UtcNow));
+        }
         GameContent.Register(engine);
         if (engine.Scenes.BuildList.Count == 0)
         {

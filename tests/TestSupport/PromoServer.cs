@@ -16,7 +16,8 @@ public enum Answer
 
 /// <summary>
 /// A publisher's server of the test's own on 127.0.0.1: serves set bodies by path, and on request
-/// stalls, resets the connection, or streams an endless body. Counts requests per path.
+/// stalls, resets the connection, or streams an endless body; answers late when given a delay.
+/// Counts requests per path.
 /// </summary>
 public sealed class PromoServer : IDisposable
 {
@@ -43,6 +44,9 @@ public sealed class PromoServer : IDisposable
 
     public void Set(string path, Answer kind) => routes[path] = (kind, Array.Empty<byte>());
 
+    /// <summary>When set, how long to wait before each answer (a slow or distant server).</summary>
+    public Func<TimeSpan>? Delay { get; set; }
+
     public int Hits(string path) => hits.TryGetValue(path, out int n) ? n : 0;
 
     public int TotalHits
@@ -64,6 +68,10 @@ public sealed class PromoServer : IDisposable
         string path = (await HttpRequestHead.Read(stream, stop)).Split("\r\n")[0].Split(' ')[1];
         hits.AddOrUpdate(path, 1, static (_, n) => n + 1);
         var (kind, body) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>());
+        if (Delay is { } delay)
+        {
+            await Task.Delay(delay(), stop);
+        }
         switch (kind)
         {
             case Answer.Stall:

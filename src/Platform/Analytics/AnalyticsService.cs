@@ -52,7 +52,7 @@ public sealed class AnalyticsService
         engine.Log.Info("Analytics event: " + name);
         if (path is not null)
         {
-            Append(Line(name, parameters, DateTime.UtcNow));
+            Append(Line(name, parameters, DeviceClock.Of(engine).UtcNow));
         }
     }
 

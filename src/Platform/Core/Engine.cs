@@ -4,7 +4,7 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// The running world and its frame loop. One frame, in this order:
-/// drain the main-thread queue → activate a scene whose load is done and allowed → physics steps at
+/// drain the main-thread queue and run the outside answers due → activate a scene whose load is done and allowed → physics steps at
 /// a fixed rate on scaled time (fixed-step behaviours, then the physics systems with their trigger
 /// contacts) → input → first-frame steps of new behaviours → every-frame steps → due delayed calls,
 /// then resumed tasks → animation systems → after-frame steps → draw → destroy what was destroyed.
@@ -45,6 +45,7 @@ public sealed class Engine
         Clock = new GameClock();
         Random = new RandomSource(Options.Seed);
         MainThread = new MainThreadQueue();
+        Arrivals = new ArrivalSchedule(this, Options.Headless);
         Objects = new ObjectWorld(this);
         Calls = new DelayedCalls(this);
         Tasks = new TaskRunner(this);
@@ -69,6 +70,9 @@ public sealed class Engine
     public RandomSource Random { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>When results of outside work (downloads, decoding) reach the game: at fixed frames headless, in real time in a window.</summary>
+    public ArrivalSchedule Arrivals { get; }
 
     public SceneDirector Scenes { get; }
 
@@ -194,6 +198,7 @@ public sealed class Engine
     {
         Clock.BeginFrame(unscaledDelta, IsPaused);
         MainThread.Drain(Log);
+        Arrivals.Deliver();
         if (IsPaused)
         {
             Input.Latch();

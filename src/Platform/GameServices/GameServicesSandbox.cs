@@ -129,8 +129,32 @@ public sealed class GameServicesSandbox : IEngineSystem
         }
     }
 
-    private void Answer(Action<bool> callback, bool success) =>
-        BackgroundWork.For(engine).Track(Task.Run(() => callback(success)));
+    /// <summary>
+    /// The answer comes on a thread of the service's own, as a real one's does; the frame waits for
+    /// it, so what the callback passes to the main thread lands there at the same frame on any machine.
+    /// </summary>
+    private void Answer(Action<bool> callback, bool success)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                callback(success);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        })
+        { IsBackground = true, Name = "Game services answer" };
+        thread.Start();
+        thread.Join();
+        if (failure is not null)
+        {
+            engine.Log.Error("Game services sign-in callback failed: " + ExceptionText.Describe(failure));
+        }
+    }
 
     /// <summary>A sign-in waiting for its answer (a class, so the list of them needs no code compiled for it at start).</summary>
     private sealed record PendingSignIn(double DueAt, Action<bool> Callback);

@@ -18,7 +18,7 @@ public sealed class AppServices
     internal AppServices(Engine engine)
     {
         this.engine = engine;
-        reachability = engine.Options.NetworkProbe ?? new ReachabilityProbe(engine.Log);
+        reachability = engine.Options.NetworkProbe ?? new ReachabilityProbe(engine.Log, engine.Arrivals.FixedFrames ? engine.Clock : null);
     }
 
     public string Identifier => engine.Config.AppIdentifier;

@@ -12,5 +12,7 @@ public sealed class DeviceClock : IDeviceClock
     // The one place the game's date comes from; game code, where the system clock is banned, asks Of(engine).
     public DateTime LocalNow => DateTime.Now;
 
+    public DateTime UtcNow => DateTime.UtcNow;
+
     public static IDeviceClock Of(Engine engine) => engine.Services.Get<IDeviceClock>() ?? System;
 }

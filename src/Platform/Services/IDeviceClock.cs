@@ -8,4 +8,7 @@ public interface IDeviceClock
 {
     /// <summary>The device's local date and time.</summary>
     DateTime LocalNow { get; }
+
+    /// <summary>The same moment in universal time.</summary>
+    DateTime UtcNow => LocalNow.ToUniversalTime();
 }

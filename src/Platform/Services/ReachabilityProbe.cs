@@ -7,27 +7,42 @@ namespace SwampBite.Platform;
 /// <summary>
 /// Whether the machine has a network to reach the internet through: an interface that is up, is
 /// not the loopback, and holds a routable IPv4 or IPv6 address. Reading is cheap and allocates
-/// nothing: the answer is refreshed on the thread pool when it is older than two seconds.
+/// nothing: the answer is refreshed on the thread pool when it is older than two seconds. A headless
+/// run, whose frames go as fast as the machine allows, instead asks again on the spot when the answer
+/// is two seconds of game time old, so that the answer changes at the same frame on any machine.
 /// </summary>
 internal sealed class ReachabilityProbe : INetworkProbe, IThreadPoolWorkItem
 {
     private const long RefreshMilliseconds = 2000;
 
     private readonly Log log;
+    private readonly GameClock? gameClock;
+    private double checkedAtGameTime = double.NegativeInfinity;
     private volatile bool reachable;
     private long checkedAt = long.MinValue;
     private int refreshing;
     private int warned;
 
-    public ReachabilityProbe(Log log)
+    /// <summary>A probe for a window (refreshed in the background), or with <paramref name="gameClock"/> for a headless run.</summary>
+    public ReachabilityProbe(Log log, GameClock? gameClock = null)
     {
         this.log = log;
+        this.gameClock = gameClock;
     }
 
     public bool IsReachable
     {
         get
         {
+            if (gameClock is not null)
+            {
+                if (gameClock.UnscaledTime - checkedAtGameTime >= RefreshMilliseconds / 1000.0)
+                {
+                    checkedAtGameTime = gameClock.UnscaledTime;
+                    Check();
+                }
+                return reachable;
+            }
             long last = Volatile.Read(ref checkedAt);
             if (last == long.MinValue)
             {

@@ -6,10 +6,11 @@ namespace SwampBite.Platform;
 /// remote defaults, then from the caller's default.
 /// </summary>
 /// <remarks>
-/// The host starts the fetch with <see cref="Fetch"/>. It runs on a background thread; its answer
-/// is cached to disk there and reaches <see cref="GetInt"/> through the main-thread queue, at the
-/// start of a later frame. A failed fetch (error status, timeout, bad answer) logs one warning and
-/// leaves the values in use (this run's earlier answer or the cached copy).
+/// The host starts the fetch with <see cref="Fetch"/>. It runs off the main thread through the one
+/// path of outside requests (<see cref="WebFetch"/>); its answer is cached to disk there and reaches
+/// <see cref="GetInt"/> as an arrival, at the start of a later frame (headless: a fixed frame). A
+/// failed fetch (error status, timeout, bad answer, a refused redirect) logs one warning and leaves
+/// the values in use (this run's earlier answer or the cached copy).
 /// </remarks>
 public sealed class RemoteSettings
 {
@@ -20,17 +21,10 @@ public sealed class RemoteSettings
     /// <summary>Redirects followed at most, each to the same host over http or https.</summary>
     public const int MaxRedirects = 3;
 
-    // One client for the process; each fetch bounds its own time with a cancellation token.
-    // Redirects are followed by hand, so that none leads to another host or port.
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
-
     private readonly Engine engine;
     private readonly string? cachePath;
     private Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private Task fetch = Task.CompletedTask;
+    private TaskCompletionSource? fetch;
 
     internal RemoteSettings(Engine engine)
     {
@@ -48,7 +42,8 @@ public sealed class RemoteSettings
     /// <summary>The clock that measures <see cref="Timeout"/>; tests move one of their own.</summary>
     public TimeProvider TimeoutClock { get; set; } = TimeProvider.System;
 
-    public bool IsFetching => !fetch.IsCompleted;
+    /// <summary>A fetch was started and its answer has not been applied yet.</summary>
+    public bool IsFetching => fetch is not null;
 
     public int GetInt(string key, int defaultValue)
     {
@@ -61,126 +56,83 @@ public sealed class RemoteSettings
 
     /// <summary>
     /// Starts fetching from the config's remote settings address, unless none is set, the engine
-    /// runs offline, or a fetch is already running. The task ends when the background work is done;
-    /// its values apply at the next frame.
+    /// runs offline, or a fetch is already running. The task ends when the answer (or the failure)
+    /// has been applied on the main thread.
     /// </summary>
     public Task Fetch()
     {
-        if (!fetch.IsCompleted)
+        if (fetch is not null)
         {
-            return fetch;
+            return fetch.Task;
         }
         string? url = engine.Config.RemoteSettingsUrl;
-        if (string.IsNullOrEmpty(url))
+        switch (WebPolicy.Admit(engine, url, out var uri))
         {
-            return Task.CompletedTask;
+            case WebAdmission.NoAddress:
+                return Task.CompletedTask;
+            case WebAdmission.Offline:
+                engine.Log.Info("Remote settings: offline, using the cached values");
+                return Task.CompletedTask;
+            case WebAdmission.NotWeb:
+                engine.Log.Warn($"Remote settings: \"{WebPolicy.ForLog(url)}\" is not an http or https address; using the cached values");
+                return Task.CompletedTask;
         }
-        if (engine.Options.Offline)
+        var policy = new WebPolicy
         {
-            engine.Log.Info("Remote settings: offline, using the cached values");
-            return Task.CompletedTask;
-        }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            Timeout = Timeout,
+            MaxBytes = RemoteSettingsFile.MaxBytes,
+            MaxRedirects = MaxRedirects,
+            RedirectsLeaveTheHost = false,
+            Clock = TimeoutClock,
+        };
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        fetch = started;
+        WebFetch.Start(engine, uri!, policy, answer =>
         {
-            engine.Log.Warn($"Remote settings: \"{UrlText.ForLog(url)}\" is not an http or https address; using the cached values");
-            return Task.CompletedTask;
-        }
-        var timeout = Timeout;
-        var clock = TimeoutClock;
-        fetch = Task.Run(() => FetchAsync(uri, timeout, clock));
-        return fetch;
+            var apply = Answered(uri!, answer, policy);
+            return () =>
+            {
+                fetch = null;
+                apply();
+                started.TrySetResult();
+            };
+        });
+        return started.Task;
     }
 
-    private async Task FetchAsync(Uri uri, TimeSpan timeout, TimeProvider clock)
+    /// <summary>On the fetch's thread: reads the answer and caches it; returns what the main thread does with it.</summary>
+    private Action Answered(Uri uri, WebAnswer answer, WebPolicy policy)
     {
-        Dictionary<string, int> answer;
-        try
+        if (answer.Failure is { } failure)
         {
-            using var cancel = new CancellationTokenSource(timeout, clock);
-            byte[]? body = await Download(uri, cancel.Token).ConfigureAwait(false);
-            if (body == null)
+            return Fail(uri, Describe(failure, policy));
+        }
+        if (!RemoteSettingsFile.TryParse(answer.Body!, out var values, out string reason))
+        {
+            return Fail(uri, "bad answer: " + reason);
+        }
+        string? cacheProblem = WriteCache(values);
+        return () =>
+        {
+            if (cacheProblem is not null)
             {
-                Fail(uri, $"the answer is larger than {RemoteSettingsFile.MaxBytes} bytes");
-                return;
+                engine.Log.Warn(cacheProblem);
             }
-            if (!RemoteSettingsFile.TryParse(body, out answer, out string reason))
-            {
-                Fail(uri, "bad answer: " + reason);
-                return;
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            Fail(uri, $"no answer within {timeout.TotalSeconds:0.#} s");
-            return;
-        }
-        catch (Exception e)
-        {
-            Fail(uri, e.Message);
-            return;
-        }
-        WriteCache(answer);
-        engine.MainThread.Post(() => Apply(answer));
+            Apply(values);
+        };
     }
 
-    /// <summary>The answer's body, or null when it is too large.</summary>
-    private static async Task<byte[]?> Download(Uri uri, CancellationToken cancel)
+    private static string Describe(WebFailure failure, WebPolicy policy) => failure.Kind switch
     {
-        using var response = await GetFollowingRedirects(uri, cancel).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await CappedBody.ReadAsync(response.Content, RemoteSettingsFile.MaxBytes, cancel).ConfigureAwait(false);
-    }
+        WebFailureKind.Status => $"Response status code does not indicate success: {failure.StatusCode} ({failure.Detail}).",
+        WebFailureKind.TimedOut => $"no answer within {policy.Timeout.TotalSeconds:0.#} s",
+        _ => failure.Detail,
+    };
 
-    /// <summary>The first answer that is no redirect; a redirect elsewhere, or one too many, is refused.</summary>
-    private static async Task<HttpResponseMessage> GetFollowingRedirects(Uri first, CancellationToken cancel)
+    private Action Fail(Uri uri, string reason)
     {
-        var uri = first;
-        for (int redirects = 0; ; redirects++)
-        {
-            var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-            if (!IsRedirect(response))
-            {
-                return response;
-            }
-            var location = response.Headers.Location;
-            response.Dispose();
-            if (location is null)
-            {
-                throw new RedirectRefusedException("a redirect without a Location");
-            }
-            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-            if (redirects == MaxRedirects)
-            {
-                throw new RedirectRefusedException($"more than {MaxRedirects} redirects");
-            }
-            if (!RedirectTargetAllowed(first, next))
-            {
-                throw new RedirectRefusedException($"a redirect to {UrlText.ForLog(next)}, not the same host over http or https");
-            }
-            uri = next;
-        }
-    }
-
-    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
-
-    /// <summary>The same host and port over http or https, never from https down to http; the default port of http may move up to that of https.</summary>
-    internal static bool RedirectTargetAllowed(Uri from, Uri to)
-    {
-        if (to.Scheme != Uri.UriSchemeHttps && (to.Scheme != Uri.UriSchemeHttp || from.Scheme == Uri.UriSchemeHttps))
-        {
-            return false;
-        }
-        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase) || to.UserInfo.Length > 0)
-        {
-            return false;
-        }
-        return from.Port == to.Port || (from.IsDefaultPort && to.IsDefaultPort);
-    }
-
-    private void Fail(Uri uri, string reason)
-    {
-        string text = $"Remote settings: fetch from {UrlText.ForLog(uri)} failed ({reason}); keeping the values in use";
-        engine.MainThread.Post(() => engine.Log.Warn(text));
+        string text = $"Remote settings: fetch from {WebPolicy.ForLog(uri)} failed ({reason}); keeping the values in use";
+        return () => engine.Log.Warn(text);
     }
 
     private void Apply(Dictionary<string, int> answer)
@@ -189,21 +141,21 @@ public sealed class RemoteSettings
         engine.Log.Info($"Remote settings: fetched {answer.Count} values");
     }
 
-    // Runs on the fetch's thread; the cache is read only at construction, so nothing races it.
-    private void WriteCache(Dictionary<string, int> answer)
+    /// <summary>Runs on the fetch's thread (the cache is read only at construction, so nothing races it); the problem, if any.</summary>
+    private string? WriteCache(Dictionary<string, int> answer)
     {
         if (cachePath == null)
         {
-            return;
+            return null;
         }
         try
         {
             DurableFile.Write(cachePath, cachePath + ".tmp", null, RemoteSettingsFile.Serialize(answer));
+            return null;
         }
         catch (Exception e)
         {
-            string text = $"Remote settings: could not write {cachePath} ({e.Message})";
-            engine.MainThread.Post(() => engine.Log.Warn(text));
+            return $"Remote settings: could not write {cachePath} ({e.Message})";
         }
     }
 

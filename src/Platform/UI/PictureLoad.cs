@@ -1,8 +1,9 @@
 namespace SwampBite.Platform;
 
 /// <summary>
-/// Reads and decodes a picture file off the main thread. The result is posted to the main thread,
-/// so <see cref="IsDone"/> and <see cref="Texture"/> change only there, between frames.
+/// Reads and decodes a picture file off the main thread. The result reaches the main thread as an
+/// arrival, so <see cref="IsDone"/> and <see cref="Texture"/> change only there, between frames
+/// (headless: a fixed number of frames after the start, whatever the decoding took).
 /// </summary>
 public sealed class PictureLoad : IWaitable
 {
@@ -21,7 +22,8 @@ public sealed class PictureLoad : IWaitable
     public static PictureLoad Start(Engine engine, string path, bool mipmaps = true)
     {
         var load = new PictureLoad();
-        BackgroundWork.For(engine).Track(Task.Run(() =>
+        var arrival = engine.Arrivals.Expect(ArrivalLatency.Local);
+        _ = Task.Run(() =>
         {
             Texture? texture = null;
             string? error;
@@ -37,7 +39,7 @@ public sealed class PictureLoad : IWaitable
                     error = "no picture at " + path;
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 error = e.Message;
             }
@@ -45,13 +47,13 @@ public sealed class PictureLoad : IWaitable
             {
                 texture.Mipmaps = mipmaps;
             }
-            engine.MainThread.Post(() =>
+            arrival.Complete(() =>
             {
                 load.Texture = texture;
                 load.Error = error;
                 load.IsDone = true;
             });
-        }));
+        });
         return load;
     }
 }

@@ -5,11 +5,14 @@ using System.Globalization;
 namespace SwampBite.Platform;
 
 /// <summary>
-/// Decodes a clip with the ffmpeg program: a reader thread probes the clip, then reads raw RGBA
-/// frames of the target size from ffmpeg's standard output into a small ring of buffers. When the
-/// ring is full the thread waits, so memory stays at a few frames whatever the clip's length; the
-/// main thread takes frames without ever waiting. Disposing ends the ffmpeg process at once. Every
-/// live decoder is also ended when the game's process exits, so no ffmpeg outlives the game.
+/// Decodes a clip with the ffprobe and ffmpeg programs: a reader thread probes the clip, then reads
+/// raw RGBA frames of the target size from ffmpeg's standard output into a small ring of buffers.
+/// When the ring is full the thread waits, so memory stays at a few frames whatever the clip's
+/// length; the main thread takes frames without waiting, or (a headless run) waits for the one it
+/// needs with <see cref="WaitForFrame"/>. Both programs read the file as an MP4 container and
+/// nothing else (a playlist that names other files is not a clip), and only from the local file.
+/// Disposing ends the running program at once; every live decoder is also ended when the game's
+/// process exits, so neither program outlives the game.
 /// </summary>
 public sealed class ClipDecoder : IDisposable
 {
@@ -32,10 +35,16 @@ public sealed class ClipDecoder : IDisposable
     private readonly Thread thread;
     private Process? process;
     private bool stopping;
-    private TaskCompletionSource? frameWaiters;
 
-    public ClipDecoder(string path, int width, int height, bool loop)
+    /// <summary>The container both programs read a clip as.</summary>
+    private const string ClipFormat = "mov";
+
+    private readonly Action? probed;
+
+    /// <summary>A decoder of the clip at path; <paramref name="probed"/> runs on the reader thread once the probe has ended, however it ended.</summary>
+    public ClipDecoder(string path, int width, int height, bool loop, Action? probed = null)
     {
+        this.probed = probed;
         // Absolute, so the path can never read as an option of ffmpeg's.
         this.path = Path.GetFullPath(path);
         this.width = width;
@@ -123,17 +132,25 @@ public sealed class ClipDecoder : IDisposable
         }
     }
 
-    /// <summary>Ends when the next frame is ready, the clip ends or fails (at once if one of those holds).</summary>
-    public Task WhenFrameReady()
+    /// <summary>
+    /// Waits until the next frame is ready, the clip has ended or failed, or the decoder is stopped;
+    /// false when none of those came within the limit.
+    /// </summary>
+    public bool WaitForFrame(TimeSpan limit)
     {
+        long end = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (gate)
         {
-            if (ready.Count > 0 || endOfClip || error is not null || stopping)
+            while (ready.Count == 0 && !endOfClip && error is null && !stopping)
             {
-                return Task.CompletedTask;
+                long left = end - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
             }
-            frameWaiters ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            return frameWaiters.Task;
+            return true;
         }
     }
 
@@ -150,7 +167,6 @@ public sealed class ClipDecoder : IDisposable
         {
             Live.Remove(this);
         }
-        WakeWaiters();
     }
 
     private static void EndAll()
@@ -188,6 +204,7 @@ public sealed class ClipDecoder : IDisposable
 
     private void ReadAll()
     {
+        bool told = false;
         try
         {
             if (!File.Exists(path))
@@ -195,12 +212,14 @@ public sealed class ClipDecoder : IDisposable
                 Fail("there is no clip file " + path);
                 return;
             }
-            if (!Probe(out var probed, out string problem))
+            if (!Probe(out var clip, out string problem))
             {
-                Fail(problem);
+                Fail(IsStopping() ? "stopped" : problem);
                 return;
             }
-            info = probed;
+            info = clip;
+            told = true;
+            probed?.Invoke();
             bool any = false;
             do
             {
@@ -210,14 +229,24 @@ public sealed class ClipDecoder : IDisposable
                 }
             }
             while (loop && any && !IsStopping());
-            endOfClip = true;
-            WakeWaiters();
+            lock (gate)
+            {
+                endOfClip = true;
+                Monitor.PulseAll(gate);
+            }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or Win32Exception or ObjectDisposedException)
         {
             if (!IsStopping())
             {
                 Fail(e.Message);
+            }
+        }
+        finally
+        {
+            if (!told)
+            {
+                probed?.Invoke();
             }
         }
     }
@@ -232,7 +261,7 @@ public sealed class ClipDecoder : IDisposable
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
-        foreach (string arg in (string[])["-v", "error", "-select_streams", "v:0", "-show_entries",
+        foreach (string arg in (string[])["-v", "error", "-protocol_whitelist", "file", "-f", ClipFormat, "-select_streams", "v:0", "-show_entries",
             "stream=avg_frame_rate,r_frame_rate,nb_frames:format=duration", "-of", "default=noprint_wrappers=1", path])
         {
             start.ArgumentList.Add(arg);
@@ -241,11 +270,17 @@ public sealed class ClipDecoder : IDisposable
         {
             return false;
         }
+        if (!Adopt(probe!))
+        {
+            problem = "stopped";
+            return false;
+        }
         using (probe)
         {
             var errors = probe!.StandardError.ReadToEndAsync();
             string output = probe.StandardOutput.ReadToEnd();
             probe.WaitForExit();
+            Disown();
             if (!ClipInfo.TryParse(output, out info))
             {
                 problem = "not a clip that can be played (" + FirstLine(errors.GetAwaiter().GetResult(), "no video stream") + ")";
@@ -267,7 +302,7 @@ public sealed class ClipDecoder : IDisposable
         };
         string fit = string.Create(CultureInfo.InvariantCulture,
             $"scale={width}:{height}:force_original_aspect_ratio=decrease,pad={width}:{height}:(ow-iw)/2:(oh-ih)/2");
-        foreach (string arg in (string[])["-v", "error", "-nostdin", "-i", path, "-an", "-vf", fit, "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1"])
+        foreach (string arg in (string[])["-v", "error", "-nostdin", "-protocol_whitelist", "file", "-f", ClipFormat, "-i", path, "-an", "-vf", fit, "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1"])
         {
             start.ArgumentList.Add(arg);
         }
@@ -276,15 +311,10 @@ public sealed class ClipDecoder : IDisposable
             Fail(problem);
             return false;
         }
-        lock (gate)
+        if (!Adopt(decoder!))
         {
-            if (stopping)
-            {
-                Kill(decoder!);
-                decoder!.Dispose();
-                return false;
-            }
-            process = decoder;
+            decoder!.Dispose();
+            return false;
         }
         var errors = decoder!.StandardError.ReadToEndAsync();
         var output = decoder.StandardOutput.BaseStream;
@@ -305,8 +335,8 @@ public sealed class ClipDecoder : IDisposable
             lock (gate)
             {
                 ready.Enqueue(buffer);
+                Monitor.PulseAll(gate);
             }
-            WakeWaiters();
         }
         if (IsStopping())
         {
@@ -314,10 +344,7 @@ public sealed class ClipDecoder : IDisposable
         }
         decoder.WaitForExit();
         int exit = decoder.ExitCode;
-        lock (gate)
-        {
-            process = null;
-        }
+        Disown();
         decoder.Dispose();
         if (IsStopping())
         {
@@ -330,6 +357,29 @@ public sealed class ClipDecoder : IDisposable
         }
         any = true;
         return true;
+    }
+
+    /// <summary>Makes the started program the one that disposing or the game's exit ends; false (and the program ended) when stopping.</summary>
+    private bool Adopt(Process started)
+    {
+        lock (gate)
+        {
+            if (stopping)
+            {
+                Kill(started);
+                return false;
+            }
+            process = started;
+            return true;
+        }
+    }
+
+    private void Disown()
+    {
+        lock (gate)
+        {
+            process = null;
+        }
     }
 
     private static bool TryStart(ProcessStartInfo start, string program, out Process? started, out string problem)
@@ -403,19 +453,11 @@ public sealed class ClipDecoder : IDisposable
 
     private void Fail(string problem)
     {
-        error = problem;
-        WakeWaiters();
-    }
-
-    private void WakeWaiters()
-    {
-        TaskCompletionSource? waiters;
         lock (gate)
         {
-            waiters = frameWaiters;
-            frameWaiters = null;
+            error = problem;
+            Monitor.PulseAll(gate);
         }
-        waiters?.TrySetResult();
     }
 
     private static string FirstLine(string text, string fallback)

@@ -2,11 +2,14 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// Plays a clip file into <see cref="TargetTexture"/> at the clip's own frame rate, on unscaled
-/// time. Frames come from a <see cref="ClipDecoder"/> (the ffmpeg program) on a thread of its own;
-/// the frame step only takes what is ready, so a slow decoder holds the clip's time at the next
-/// frame instead of stalling the game. A clip that cannot be played is one log line and ends at
-/// once (<see cref="IsEnded"/>), so what waits for its end goes on. The decoder's process ends
-/// when the clip is stopped, the object is disabled or destroyed, or the game quits.
+/// time. Frames come from a <see cref="ClipDecoder"/> (the ffmpeg program) on a thread of its own.
+/// The clip's probe reaches the player as an arrival. In a window the frame step only takes what is
+/// ready, so a slow decoder holds the clip's time at the next frame instead of stalling the game;
+/// headless, where frames go as fast as the machine allows, the step waits for the frame whose time
+/// has come, so a run shows the same frames at the same steps on any machine. A clip that cannot be
+/// played is one log line and ends at once (<see cref="IsEnded"/>), so what waits for its end goes
+/// on. The decoder's process ends when the clip is stopped, the object is disabled or destroyed, or
+/// the game quits.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -24,7 +27,7 @@ public sealed class VideoPlayer : Behaviour
     private Texture? target;
     private long streamFrame = -1;
     private double streamTime;
-    private Task? waitingFor;
+    private bool probed;
 
     /// <summary>The texture the clip draws into; made at the player's size on first use, black until the first frame.</summary>
     public Texture TargetTexture => target ??= CreateTarget();
@@ -62,13 +65,17 @@ public sealed class VideoPlayer : Behaviour
             Fail("no clip file is set");
             return;
         }
-        decoder = new ClipDecoder(Url, Width, Height, IsLooping);
+        probed = false;
+        var arrival = Engine.Arrivals.Expect(ArrivalLatency.Local);
+        ClipDecoder? started = null;
+        started = new ClipDecoder(Url, Width, Height, IsLooping, () => arrival.Complete(() => probed |= ReferenceEquals(decoder, started)));
+        decoder = started;
     }
 
     public void Stop()
     {
         IsPlaying = false;
-        waitingFor = null;
+        probed = false;
         if (decoder is not null)
         {
             decoder.Dispose();
@@ -78,18 +85,20 @@ public sealed class VideoPlayer : Behaviour
 
     protected override void OnFrame()
     {
-        if (!IsPlaying || decoder is null)
+        if (!IsPlaying || decoder is null || !probed)
         {
             return;
         }
-        if (decoder.Error is { } problem)
-        {
-            Fail(problem);
-            return;
-        }
+        bool waits = Engine.Arrivals.FixedFrames;
         if (decoder.Info is not { } info)
         {
-            WaitForDecoder();
+            Fail(decoder.Error ?? "the clip could not be probed");
+            return;
+        }
+        // Headless, a failure is seen only where a frame is waited for, so at the same step on any machine.
+        if (!waits && decoder.Error is { } problem)
+        {
+            Fail(problem);
             return;
         }
         FrameCount = info.FrameCount;
@@ -98,6 +107,16 @@ public sealed class VideoPlayer : Behaviour
         while ((streamFrame + 1) / info.FramesPerSecond <= wanted)
         {
             var frame = decoder.TryTake();
+            if (frame is null && waits)
+            {
+                decoder.WaitForFrame(ArrivalSchedule.LongestWait);
+                frame = decoder.TryTake();
+                if (frame is null && decoder.Error is { } failed)
+                {
+                    Fail(failed);
+                    return;
+                }
+            }
             if (frame is null)
             {
                 break;
@@ -110,7 +129,6 @@ public sealed class VideoPlayer : Behaviour
         if (wanted > shownUntil && !decoder.EndOfClip)
         {
             wanted = shownUntil;
-            WaitForDecoder();
         }
         streamTime = wanted;
         Frame = IsLooping && info.FrameCount > 0 ? streamFrame % info.FrameCount : streamFrame;
@@ -136,20 +154,6 @@ public sealed class VideoPlayer : Behaviour
         Error = problem;
         Stop();
         IsEnded = true;
-    }
-
-    /// <summary>Tells a headless driver that stepping on waits for the decoder, not for game time.</summary>
-    private void WaitForDecoder()
-    {
-        if (waitingFor is { IsCompleted: false } || decoder is null)
-        {
-            return;
-        }
-        waitingFor = decoder.WhenFrameReady();
-        if (!waitingFor.IsCompleted)
-        {
-            BackgroundWork.For(Engine).Track(waitingFor);
-        }
     }
 
     private Texture CreateTarget()

@@ -4,29 +4,23 @@ using System.Text;
 namespace SwampBite.Platform;
 
 /// <summary>
-/// One web download of an http or https address (descriptors, pictures, clips). The request runs
-/// off the main thread under the config's <c>downloads</c> limits: it fails when it has not ended
-/// within the time-out, or when the body grows past the size cap, which is checked while reading,
-/// so a huge or endless answer never sits in memory. The outcome is posted to the main thread, so
-/// <see cref="IsDone"/>, <see cref="Bytes"/> and <see cref="Error"/> change only there, between frames.
+/// One web download of an http or https address (descriptors, pictures, clips), under the config's
+/// <c>downloads</c> limits unless another policy is given. The outcome reaches the main thread as an
+/// <see cref="Arrival"/>, so <see cref="IsDone"/>, <see cref="Bytes"/> and <see cref="Error"/> change
+/// only there, between frames (headless: at the frame the arrival is due).
 /// </summary>
 public sealed class WebDownload : IWaitable
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
-    })
-    {
-        // The time-out is the download's own, over the whole request and body.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    /// <summary>Promotion downloads follow at most this many redirects, to any host (see <see cref="WebPolicy.RefuseRedirect"/>).</summary>
+    public const int MaxRedirects = 5;
 
+    private readonly Action<WebDownload>? done;
     private string? text;
 
-    private WebDownload(string url)
+    private WebDownload(string url, Action<WebDownload>? done)
     {
         Url = url;
+        this.done = done;
     }
 
     public string Url { get; }
@@ -39,61 +33,58 @@ public sealed class WebDownload : IWaitable
     /// <summary>Why the download failed; null when it worked.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>How it failed; null when it worked or was never made.</summary>
+    public WebFailure? Failure { get; private set; }
+
     /// <summary>The body as UTF-8 text (a leading byte-order mark dropped); empty when it failed.</summary>
     public string Text => text ??= DecodeText(Bytes);
 
-    public static WebDownload Start(Engine engine, string? url)
+    /// <summary>The policy of promotion downloads: the config's limits, redirects to any host.</summary>
+    public static WebPolicy DownloadsPolicy(Engine engine)
     {
-        var download = new WebDownload(url ?? "");
         var limits = engine.Config.Section<DownloadsConfig>();
-        if (string.IsNullOrEmpty(url))
+        return new WebPolicy
         {
-            download.Post(engine, null, "the address is empty");
-            return download;
+            Timeout = TimeSpan.FromSeconds(limits.TimeoutSeconds),
+            MaxBytes = limits.MaxBytes,
+            MaxRedirects = MaxRedirects,
+            RedirectsLeaveTheHost = true,
+        };
+    }
+
+    public static WebDownload Start(Engine engine, string? url) => Start(engine, url, DownloadsPolicy(engine));
+
+    /// <summary>Starts a download under the policy; <paramref name="done"/>, when given, runs on the main thread once it has ended.</summary>
+    public static WebDownload Start(Engine engine, string? url, WebPolicy policy, Action<WebDownload>? done = null)
+    {
+        var download = new WebDownload(url ?? "", done);
+        switch (WebPolicy.Admit(engine, url, out var uri))
+        {
+            case WebAdmission.NoAddress:
+                download.Post(engine, "the address is empty");
+                break;
+            case WebAdmission.NotWeb:
+                download.Post(engine, "not an http or https address");
+                break;
+            case WebAdmission.Offline:
+                download.Post(engine, "the internet is not reachable");
+                break;
+            default:
+                WebFetch.Start(engine, uri!, policy, answer => () => download.Finish(answer.Body, answer.Failure, Describe(answer.Failure, policy)));
+                break;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            download.Post(engine, null, "not an http or https address");
-            return download;
-        }
-        if (engine.Options.Offline)
-        {
-            download.Post(engine, null, "the internet is not reachable");
-            return download;
-        }
-        BackgroundWork.For(engine).Track(Task.Run(async () =>
-        {
-            var (bytes, error) = await Fetch(uri, TimeSpan.FromSeconds(limits.TimeoutSeconds), limits.MaxBytes).ConfigureAwait(false);
-            download.Post(engine, bytes, error);
-        }));
         return download;
     }
 
-    private static async Task<(byte[]? Bytes, string? Error)> Fetch(Uri uri, TimeSpan timeout, long maxBytes)
+    /// <summary>A failure as the download's <see cref="Error"/> words it; null for none.</summary>
+    public static string? Describe(WebFailure? failure, WebPolicy policy) => failure switch
     {
-        using var cancel = new CancellationTokenSource(timeout);
-        try
-        {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return (null, string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}"));
-            }
-            var bytes = await CappedBody.ReadAsync(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
-            return bytes is null ? (null, TooLarge(maxBytes)) : (bytes, null);
-        }
-        catch (OperationCanceledException)
-        {
-            return (null, string.Create(CultureInfo.InvariantCulture, $"no complete answer within {timeout.TotalSeconds} s"));
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
-        {
-            return (null, e.InnerException is { } inner ? e.Message + " (" + inner.Message + ")" : e.Message);
-        }
-    }
-
-    private static string TooLarge(long maxBytes) =>
-        string.Create(CultureInfo.InvariantCulture, $"the answer is larger than {maxBytes} bytes");
+        null => null,
+        { Kind: WebFailureKind.Status } f => string.Create(CultureInfo.InvariantCulture, $"HTTP {f.StatusCode} {f.Detail}"),
+        { Kind: WebFailureKind.TimedOut } => string.Create(CultureInfo.InvariantCulture, $"no complete answer within {policy.Timeout.TotalSeconds} s"),
+        { Cause: { } cause } f => f.Detail + " (" + cause + ")",
+        var f => f.Detail,
+    };
 
     private static string DecodeText(byte[]? bytes)
     {
@@ -105,10 +96,15 @@ public sealed class WebDownload : IWaitable
         return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
     }
 
-    private void Post(Engine engine, byte[]? bytes, string? error) => engine.MainThread.Post(() =>
+    /// <summary>A download refused before any request ends at the start of the next frame.</summary>
+    private void Post(Engine engine, string error) => engine.MainThread.Post(() => Finish(null, null, error));
+
+    private void Finish(byte[]? bytes, WebFailure? failure, string? error)
     {
         Bytes = bytes;
+        Failure = failure;
         Error = error;
         IsDone = true;
-    });
+        done?.Invoke(this);
+    }
 }

@@ -16,7 +16,8 @@ public class MenuPromoTests
         return server.Url("/self.json");
     }
 
-    private static async Task Until(MenuRun run, Func<bool> condition)
+    /// <summary>Steps frames until the condition holds; outside answers land at fixed frames, which wait for them.</summary>
+    private static void Until(MenuRun run, Func<bool> condition)
     {
         for (int i = 0; i < 3000; i++)
         {
@@ -25,16 +26,12 @@ public class MenuPromoTests
             {
                 return;
             }
-            if (run.Engine.MainThread.Pending == 0)
-            {
-                await BackgroundWork.For(run.Engine).WhenAny(TimeSpan.FromSeconds(10));
-            }
         }
         Assert.Fail("the condition never held");
     }
 
     [Fact]
-    public async Task ThePageLoadsItsPictureShowsTheStorePageAndOpensTheFullScreenWindow()
+    public void ThePageLoadsItsPictureShowsTheStorePageAndOpensTheFullScreenWindow()
     {
         using var data = new TempFolder("swampbite-menu-promo-");
         using var server = new PromoServer();
@@ -47,7 +44,7 @@ public class MenuPromoTests
         Assert.True(page.FindDescendant("PromoLoading")!.ActiveSelf);
 
         var handler = page.GetBehaviour<SelfCrossPromotionHandler>()!;
-        await Until(run, () => handler.PromoImage!.Sprite!.Texture.Width == 8);
+        Until(run, () => handler.PromoImage!.Sprite!.Texture.Width == 8);
         Assert.False(page.FindDescendant("PromoLoading")!.ActiveSelf);
         run.Press("PromoPlayButton");
         Assert.True(run.Log.Contains("Opening URL: https://play.google.com/store/apps/details?id=com.example.pink"));
@@ -80,11 +77,11 @@ public class MenuPromoTests
     }
 
     [Fact]
-    public async Task TheLeaderboardButtonSignsInFirstAndThenShowsTheScreen()
+    public void TheLeaderboardButtonSignsInFirstAndThenShowsTheScreen()
     {
         var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }).With(new GameServicesConfig { SignInSeconds = 0.5 });
         var run = new MenuRun(settings: MenuRun.Returning(), config: config).Start("MainMenu");
-        await Until(run, () => run.Log.Contains("Login Sucess "));
+        Until(run, () => run.Log.Contains("Login Sucess "));
         Assert.True(run.IsShown("GameServicesNotice"));
 
         run.Press("LeaderboardButton");

@@ -69,7 +69,7 @@ public sealed class DailyRewardPanelTests : IDisposable
         Assert.Equal(!secondIsSingle, second.isInitialized);
         // Neither the kept panels nor the one that went asked the world clock.
         Assert.Equal(WorldClockState.NotInitialized, WorldClockBuilder.currentState);
-        Assert.Equal(0, WorldClockDownload.UnderWay);
+        Assert.Equal(0, t.Engine.Arrivals.Outstanding);
         Assert.Equal(0, server.Requests);
     }
 

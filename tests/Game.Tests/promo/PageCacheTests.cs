@@ -18,7 +18,7 @@ public class PageCacheTests
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public async Task FirstRunCachesTheDescriptorAndEveryPictureUnderTheirNames(string variant, string descriptorFile, string picturePrefix)
+    public void FirstRunCachesTheDescriptorAndEveryPictureUnderTheirNames(string variant, string descriptorFile, string picturePrefix)
     {
         using var data = new PromoData();
         string descriptor = data.PageDescriptor(version: 1, count: 3);
@@ -27,7 +27,7 @@ public class PageCacheTests
         var handler = Add(run, variant, data.DescriptorUrl);
         run.Step();
         Assert.True(handler.LoadingIndicator!.ActiveSelf);
-        await run.Settle();
+        run.Settle();
 
         Assert.Equal(descriptor, File.ReadAllText(data.File(descriptorFile)));
         for (int i = 0; i < 3; i++)
@@ -43,17 +43,17 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task AHigherVersionWithFewerItemsDeletesTheSurplusAndFetchesTheRestAgain()
+    public void AHigherVersionWithFewerItemsDeletesTheSurplusAndFetchesTheRestAgain()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 3, count: 5));
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
         Assert.Equal(5, Directory.GetFiles(data.Files, "SelfCrossPromo_*.png").Length);
 
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 4, count: 2));
         var run = new PromoRun(data.Path);
         var handler = run.AddPage<SelfCrossPromotionHandler>(data.DescriptorUrl);
-        await run.Settle();
+        run.Settle();
 
         Assert.Equal(["SelfCrossPromo_0.png", "SelfCrossPromo_1.png"], Directory.GetFiles(data.Files, "SelfCrossPromo_*.png").Select(Path.GetFileName).Order());
         Assert.Equal(1, data.Server.Hits("/pic/v4/0.png"));
@@ -67,18 +67,18 @@ public class PageCacheTests
     [InlineData(3, false)]
     [InlineData(2, false)]
     [InlineData(4, true)]
-    public async Task OnlyAStrictlyHigherVersionReplacesTheCache(int downloaded, bool replaces)
+    public void OnlyAStrictlyHigherVersionReplacesTheCache(int downloaded, bool replaces)
     {
         using var data = new PromoData();
         string cached = data.PageDescriptor(version: 3, count: 2);
         data.Server.Serve("/apps.json", cached);
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         string fresh = data.PageDescriptor(version: downloaded, count: 2);
         data.Server.Serve("/apps.json", fresh);
         int fetched = data.Server.Hits($"/pic/v{downloaded}/0.png");
         var run = new PromoRun(data.Path);
-        await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal(replaces ? fresh : cached, File.ReadAllText(data.File("Kestrel_SelfCrossPromo.json")));
         Assert.Equal(replaces ? 0 : 1, run.Count(CrossPromoText.NotNew));
@@ -94,16 +94,16 @@ public class PageCacheTests
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public async Task AnUnreadableDownloadLeavesTheCacheAlone(string text)
+    public void AnUnreadableDownloadLeavesTheCacheAlone(string text)
     {
         using var data = new PromoData();
         string cached = data.PageDescriptor(version: 1, count: 1);
         data.Server.Serve("/apps.json", cached);
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         data.Server.Serve("/apps.json", text);
         var run = new PromoRun(data.Path);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal(1, run.Count(CrossPromoText.JsonParseError));
         Assert.Equal(1, run.Count(CrossPromoText.DownloadedUnreadable));
@@ -112,15 +112,15 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task OfflineWithAFullCacheTheRunShowsACachedAppAndOnlyTheDownloadFails()
+    public void OfflineWithAFullCacheTheRunShowsACachedAppAndOnlyTheDownloadFails()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 2));
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
         int hits = data.Server.TotalHits;
 
         var run = new PromoRun(data.Path, offline: true);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal(hits, data.Server.TotalHits);
         Assert.NotNull(handler.PromoImage!.Sprite);
@@ -130,14 +130,14 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task ACachedFileThatDoesNotParseShowsNothingAndDownloadsNothing()
+    public void ACachedFileThatDoesNotParseShowsNothingAndDownloadsNothing()
     {
         using var data = new PromoData();
         Directory.CreateDirectory(data.Files);
         File.WriteAllText(data.File("Kestrel_SelfCrossPromo.json"), "{\"Version\": 1, \"AppsList-Android\": [");
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 2, count: 1));
         var run = new PromoRun(data.Path);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal(1, run.Count(CrossPromoText.JsonParseError));
         Assert.Equal(1, run.Count(CrossPromoText.DescriptorNull));
@@ -151,17 +151,17 @@ public class PageCacheTests
     [InlineData(Answer.Reset)]
     [InlineData(Answer.Endless)]
     [InlineData(Answer.NotFound)]
-    public async Task AFailedDescriptorDownloadIsOneErrorLineAndTouchesNoCache(Answer fault)
+    public void AFailedDescriptorDownloadIsOneErrorLineAndTouchesNoCache(Answer fault)
     {
         using var data = new PromoData();
         string cached = data.PageDescriptor(version: 1, count: 1);
         data.Server.Serve("/apps.json", cached);
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         data.Server.Set("/apps.json", fault);
         var limits = new DownloadsConfig { TimeoutSeconds = 0.5, MaxBytes = 256 * 1024 };
         var run = new PromoRun(data.Path, downloads: limits);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal(1, run.Log.Count(LogLevel.Error));
         Assert.Equal(1, run.Count(CrossPromoText.WwwError));
@@ -176,32 +176,32 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task AFailedPictureIsRetriedByTheNextRunAndKeepsNoPartFile()
+    public void AFailedPictureIsRetriedByTheNextRunAndKeepsNoPartFile()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 2));
         data.Server.Set("/pic/v1/1.png", Answer.Endless);
         var limits = new DownloadsConfig { TimeoutSeconds = 5, MaxBytes = 64 * 1024 };
-        var first = await new PromoRun(data.Path, downloads: limits).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var first = new PromoRun(data.Path, downloads: limits).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
         Assert.False(File.Exists(data.File("SelfCrossPromo_1.png")));
         Assert.Empty(Directory.GetFiles(data.Files, "*.part"));
 
         data.Server.Serve("/pic/v1/1.png", TinyPng.Solid(2, 2, 1, 2, 3));
         var run = new PromoRun(data.Path, downloads: limits);
-        await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
         Assert.True(File.Exists(data.File("SelfCrossPromo_1.png")));
         Assert.Equal(1, data.Server.Hits("/pic/v1/0.png"));
         Assert.NotNull(first);
     }
 
     [Fact]
-    public async Task APictureThatDoesNotDecodeIsStillCachedAndReplacesThePlaceholder()
+    public void APictureThatDoesNotDecodeIsStillCachedAndReplacesThePlaceholder()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 1));
         data.Server.Serve("/pic/v1/0.png", "<html>moved</html>");
         var run = new PromoRun(data.Path);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.Equal("<html>moved</html>", File.ReadAllText(data.File("SelfCrossPromo_0.png")));
         Assert.Equal(0, run.Count(CrossPromoText.ImageFailed));
@@ -211,12 +211,12 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task TheGameItselfInTheListHidesThePictureButStillBindsItsStorePage()
+    public void TheGameItselfInTheListHidesThePictureButStillBindsItsStorePage()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 1, firstId: "com.swampbite.game"));
         var run = new PromoRun(data.Path);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         Assert.False(handler.PromoImage!.Owner.ActiveSelf);
         Assert.Null(handler.PromoImage.Sprite);
@@ -225,28 +225,28 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task AStoreIdentifierFromTheDescriptorCanOnlyBeTheValueOfId()
+    public void AStoreIdentifierFromTheDescriptorCanOnlyBeTheValueOfId()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", """{"Version":1,"AppsList-Android":[{"Id":"com.a&id=evil#x y/../z"}]}""");
         var run = new PromoRun(data.Path);
-        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         handler.PlayBtn!.Press();
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.a%26id%3Devil%23x%20y%2F..%2Fz"], run.Launcher.Opened);
     }
 
     [Fact]
-    public async Task WithAFreshCacheTheClassDownloadsItsDescriptorOncePerRun()
+    public void WithAFreshCacheTheClassDownloadsItsDescriptorOncePerRun()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 1));
-        await new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        new PromoRun(data.Path).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
 
         var run = new PromoRun(data.Path);
-        await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
-        await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
-        await run.StartAndSettle<FullscreenCrossPromotionHandler>(data.DescriptorUrl);
+        run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        run.StartAndSettle<FullscreenCrossPromotionHandler>(data.DescriptorUrl);
         // One by the first run, one by the second run's page class, one by its full-screen class.
         Assert.Equal(3, data.Server.Hits("/apps.json"));
     }

@@ -64,20 +64,15 @@ internal sealed class PromoRun
         }
     }
 
-    /// <summary>Steps frames until the condition holds, waiting for background work between frames.</summary>
-    public async Task Until(Func<bool> condition, int maxFrames = 3000)
+    /// <summary>Steps frames until the condition holds; outside answers land at fixed frames, which wait for them.</summary>
+    public void Until(Func<bool> condition, int maxFrames = 3000)
     {
-        var work = BackgroundWork.For(Engine);
         for (int i = 0; i < maxFrames; i++)
         {
             Step();
             if (condition())
             {
                 return;
-            }
-            if (Engine.MainThread.Pending == 0)
-            {
-                await work.WhenAny(TimeSpan.FromSeconds(10));
             }
         }
         Assert.Fail($"still waiting after {maxFrames} frames; log:\n{string.Join("\n", Log.Lines.Select(l => l.Text))}");
@@ -87,12 +82,12 @@ internal sealed class PromoRun
     /// Steps until no download, decode or posted outcome has been left for a few frames in a row (a
     /// pass rests a frame or two between its downloads).
     /// </summary>
-    public Task Settle()
+    public void Settle()
     {
         int idle = 0;
-        return Until(() =>
+        Until(() =>
         {
-            idle = BackgroundWork.For(Engine).Count == 0 && Engine.MainThread.Pending == 0 && !AnyDownloading() ? idle + 1 : 0;
+            idle = Engine.Arrivals.Outstanding == 0 && Engine.MainThread.Pending == 0 && !AnyDownloading() ? idle + 1 : 0;
             return idle >= 10;
         });
     }
@@ -153,11 +148,11 @@ internal sealed class PromoRun
 internal static class PromoRunExtensions
 {
     /// <summary>Adds a page handler and steps until everything it started has ended.</summary>
-    public static async Task<T> StartAndSettle<T>(this PromoRun run, string url)
+    public static T StartAndSettle<T>(this PromoRun run, string url)
         where T : PageCrossPromotionHandler, new()
     {
         var handler = run.AddPage<T>(url);
-        await run.Settle();
+        run.Settle();
         return handler;
     }
 }

@@ -13,7 +13,7 @@ public class VideoPromoTests
         var run = new PromoRun(data.Path);
         var handler = run.AddVideo(data.DescriptorUrl, timeToShowSkip);
         bool anySmall = flags.Any(f => f != "Yes");
-        await run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && PassDone(run, handler, flags) &&
+        run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && PassDone(run, handler, flags) &&
             (!anySmall || handler.PromoVideoImage!.Owner.ActiveSelf));
         return (run, handler);
     }
@@ -53,7 +53,7 @@ public class VideoPromoTests
 
         double timeWhenSkipShowed = -1;
         double timeBefore = 0;
-        await run.Until(() =>
+        run.Until(() =>
         {
             if (skip.ActiveSelf && timeWhenSkipShowed < 0)
             {
@@ -92,14 +92,14 @@ public class VideoPromoTests
         {
             var (run, handler) = await Start(data, timeToShowSkip: 1f, clip, "Yes", "No");
             // The small clip of the "No" item could not start either: one line for it.
-            await run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
+            run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
             Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
             Assert.Contains("ffprobe is not installed", run.Log.Lines.Single(l => l.Text.StartsWith("VideoPlayer:", StringComparison.Ordinal)).Text);
 
             handler.PlayFullScreenPromoVideo();
-            await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+            run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
             // The picture decodes off the main thread and lands on the end card when it is ready.
-            await run.Until(() => handler.FullScreenVideoPromoImage!.Texture is not null);
+            run.Until(() => handler.FullScreenVideoPromoImage!.Texture is not null);
             Assert.Equal(2, run.Count("VideoPlayer: cannot play"));
             Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
             Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
@@ -118,24 +118,24 @@ public class VideoPromoTests
         var (run, handler) = await Start(data, timeToShowSkip: 1f, "not a clip at all"u8.ToArray(), "Yes");
 
         handler.PlayFullScreenPromoVideo();
-        await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
         Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
         Assert.Equal(0, ClipDecoder.RunningProcesses);
     }
 
     [Fact]
-    public async Task AnEndCardPictureThatDoesNotDecodeIsAnEmptyPicture()
+    public void AnEndCardPictureThatDoesNotDecodeIsAnEmptyPicture()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.VideoDescriptor(1, "not a clip at all"u8.ToArray(), "Yes"));
         data.Server.Serve("/end/v1/0.png", "not a picture");
         var run = new PromoRun(data.Path);
         var handler = run.AddVideo(data.DescriptorUrl, 1f);
-        await run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && File.Exists(handler.Files.GetImagePath(0)) && !handler.IsDownloading);
+        run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && File.Exists(handler.Files.GetImagePath(0)) && !handler.IsDownloading);
 
         handler.PlayFullScreenPromoVideo();
-        await run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
-        await run.Settle();
+        run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        run.Settle();
         Assert.True(handler.FullScreenTexture is { Width: 2, Height: 2 }, "an empty 2×2 picture");
         Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
     }
@@ -150,7 +150,7 @@ public class VideoPromoTests
         // Looping: the clip's time comes round again instead of ending.
         double longest = 0;
         bool wrapped = false;
-        await run.Until(() =>
+        run.Until(() =>
         {
             wrapped |= longest > 0.5 && small.PlaybackTime < longest;
             longest = Math.Max(longest, small.PlaybackTime);
@@ -167,7 +167,7 @@ public class VideoPromoTests
         Assert.True(handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
         Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
         // The unflagged item has no picture: the end card is empty.
-        await run.Until(() => !handler.isFullScreenPlaying && run.Engine.MainThread.Pending == 0 && BackgroundWork.For(run.Engine).Count <= 1);
+        run.Until(() => !handler.isFullScreenPlaying && run.Engine.MainThread.Pending == 0 && run.Engine.Arrivals.Outstanding == 0);
         Assert.Null(handler.FullScreenVideoPromoImage!.Texture);
 
         run.Engine.Destroy(handler.Owner);
@@ -176,7 +176,7 @@ public class VideoPromoTests
     }
 
     [FfmpegFact]
-    public async Task LeavingTheSceneEndsTheClipsProcess()
+    public void LeavingTheSceneEndsTheClipsProcess()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.VideoDescriptor(1, TestClip.Mp4(seconds: 1, fps: 10), "No"));
@@ -185,7 +185,7 @@ public class VideoPromoTests
         run.Engine.Scenes.Register("Menu", _ => handler = run.AddVideo(data.DescriptorUrl));
         run.Engine.Scenes.Register("Other", e => e.CreateObject("Nothing"));
         run.Engine.Scenes.LoadNow("Menu");
-        await run.Until(() => handler!.CrossPromoVideoPlayer!.IsPlaying && ClipDecoder.RunningProcesses == 1);
+        run.Until(() => handler!.CrossPromoVideoPlayer!.IsPlaying && ClipDecoder.RunningProcesses == 1);
 
         run.Engine.Scenes.LoadNow("Other");
         run.Step(2);

@@ -40,19 +40,17 @@ public class LeaderBoardTests
         public int Count(string text) => Log.Lines.Count(l => l.Text == text);
 
         /// <summary>Steps past the sign-in delay, then until the sandbox's answer has reached the main thread.</summary>
-        public async Task SignInAnswered(int answers)
+        public void SignInAnswered(int answers)
         {
             for (int i = 0; i < 2000 && Count("Login Sucess ") + Count("Login failed ") < answers; i++)
             {
                 Engine.Frame(1f / 60f);
-                await BackgroundWork.For(Engine).WhenAny(TimeSpan.FromSeconds(5));
             }
             Assert.Equal(answers, Count("Login Sucess ") + Count("Login failed "));
         }
 
-        public async Task Drain()
+        public void Drain()
         {
-            await BackgroundWork.For(Engine).WhenAny(TimeSpan.FromSeconds(5));
             Engine.Frame(1f / 60f);
             Engine.Frame(1f / 60f);
         }
@@ -70,12 +68,12 @@ public class LeaderBoardTests
     }
 
     [Fact]
-    public async Task SignedOutShowsStartNewSignInsAndPostsAreDroppedSilently()
+    public void SignedOutShowsStartNewSignInsAndPostsAreDroppedSilently()
     {
         using var s = new Services(signIn: false);
         s.Engine.Frame(1f / 60f);
         Assert.NotNull(s.Engine.FindByName("GameServicesNotice"));
-        await s.SignInAnswered(1);
+        s.SignInAnswered(1);
         Assert.Equal(1, s.Count("Login failed "));
         Assert.False(s.Board.IsLogin());
 
@@ -84,7 +82,7 @@ public class LeaderBoardTests
         s.Dispatcher.PostScoreToLeaderboard("swamp", 1500);
         s.Dispatcher.PostAchievementProgress("first-bite", 50f);
         s.Dispatcher.PostAchievementIncrement("bites", 3);
-        await s.SignInAnswered(3);
+        s.SignInAnswered(3);
 
         Assert.Equal(3, s.Count("Login failed "));
         Assert.False(s.Sandbox.IsLeaderboardShown || s.Sandbox.IsAchievementsShown);
@@ -94,12 +92,12 @@ public class LeaderBoardTests
     }
 
     [Fact]
-    public async Task SignedInShowsTheScreensPostsScoresAndKeepsThemInTheDataFolder()
+    public void SignedInShowsTheScreensPostsScoresAndKeepsThemInTheDataFolder()
     {
         using var s = new Services(signIn: true);
         s.Board.OnShowLeaderBoardUI();
         // The first show while signed out only signs in.
-        await s.SignInAnswered(2);
+        s.SignInAnswered(2);
         Assert.Equal(2, s.Count("Login Sucess "));
         Assert.False(s.Sandbox.IsLeaderboardShown);
 
@@ -108,8 +106,8 @@ public class LeaderBoardTests
         s.Dispatcher.PostAchievementProgress("first-bite", 50f);
         s.Dispatcher.PostAchievementIncrement("bites", 3);
         s.Dispatcher.PostAchievementIncrement("bites", 2);
-        await s.Drain();
-        await s.Drain();
+        s.Drain();
+        s.Drain();
 
         Assert.Equal(1, s.Count("Update Score Success 1500"));
         Assert.Equal(1, s.Count("Update Score Success -5"));
@@ -134,10 +132,10 @@ public class LeaderBoardTests
     }
 
     [Fact]
-    public async Task SignOutWritesWasUserLoginAndASignInLeavesItAlone()
+    public void SignOutWritesWasUserLoginAndASignInLeavesItAlone()
     {
         using var s = new Services(signIn: true);
-        await s.SignInAnswered(1);
+        s.SignInAnswered(1);
         s.Engine.Settings.SetInt(PrefKeys.wasUserLogin, 1);
 
         s.Board.OnLogOut();
@@ -145,13 +143,13 @@ public class LeaderBoardTests
         Assert.Contains("\"wasUserLogin\": 0", File.ReadAllText(Path.Combine(s.Folder, "prefs.json")).Replace("\"wasUserLogin\":0", "\"wasUserLogin\": 0", StringComparison.Ordinal));
 
         s.Board.LogIn();
-        await s.SignInAnswered(2);
+        s.SignInAnswered(2);
         Assert.True(s.Board.IsLogin());
         Assert.Equal(0, s.Engine.Settings.GetInt(PrefKeys.wasUserLogin));
     }
 
     [Fact]
-    public async Task AClearedLevelPostsItsEarningAndOneStepOfItsAchievement()
+    public void AClearedLevelPostsItsEarningAndOneStepOfItsAchievement()
     {
         var f = new SwampBite.Game.Tests.game.LevelFixture(levelNo: 2);
         var services = f.Engine.CreateObject("Services");
@@ -163,7 +161,6 @@ public class LeaderBoardTests
         for (int i = 0; i < 2000 && !board.IsLogin(); i++)
         {
             f.T.Step();
-            await BackgroundWork.For(f.Engine).WhenAny(TimeSpan.FromSeconds(5));
         }
         Assert.True(board.IsLogin());
 

@@ -10,6 +10,16 @@ public sealed class RemoteSettingsTests : IDisposable
     private readonly TestHttpServer server = new();
     private readonly MemoryLogSink sink = new();
 
+    /// <summary>Steps until the fetch's answer (or failure) has been applied: a few frames, each waiting for it when due.</summary>
+    private static void StepUntilApplied(Engine engine)
+    {
+        for (int i = 0; i < 60 && engine.RemoteSettings.IsFetching; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        Assert.False(engine.RemoteSettings.IsFetching);
+    }
+
     public void Dispose()
     {
         server.Dispose();
@@ -27,14 +37,15 @@ public sealed class RemoteSettingsTests : IDisposable
     });
 
     [Fact]
-    public async Task A_good_answer_applies_at_the_next_frame_and_is_cached_for_the_next_run()
+    public void A_good_answer_applies_some_frames_later_and_is_cached_for_the_next_run()
     {
         server.Body = """{"AdsAmount": 2, "Other": -7}""";
         var engine = StartEngine(server.Url);
 
-        await engine.RemoteSettings.Fetch();
+        var fetch = engine.RemoteSettings.Fetch();
         Assert.Equal(4, engine.RemoteSettings.GetInt("AdsAmount", 0));
-        engine.Frame(1f / 60f);
+        StepUntilApplied(engine);
+        Assert.True(fetch.IsCompleted);
 
         Assert.Equal(2, engine.RemoteSettings.GetInt("AdsAmount", 0));
         Assert.Equal(-7, engine.RemoteSettings.GetInt("Other", 0));
@@ -52,15 +63,15 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData(200, """{"AdsAmount": 9""")]
     [InlineData(200, "[9]")]
     [InlineData(200, """{"AdsAmount": "9"}""")]
-    public async Task A_failed_fetch_warns_once_and_keeps_the_cached_copy(int status, string body)
+    public void A_failed_fetch_warns_once_and_keeps_the_cached_copy(int status, string body)
     {
         File.WriteAllText(CacheFile, CachedCopy);
         server.Status = status;
         server.Body = body;
         var engine = StartEngine(server.Url);
 
-        await engine.RemoteSettings.Fetch();
-        engine.Frame(1f / 60f);
+        engine.RemoteSettings.Fetch();
+        StepUntilApplied(engine);
 
         Assert.Equal(1, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
@@ -85,8 +96,8 @@ public sealed class RemoteSettingsTests : IDisposable
         clock.Advance(RemoteSettings.DefaultTimeout - TimeSpan.FromMilliseconds(1));
         Assert.True(engine.RemoteSettings.IsFetching);
         clock.Advance(TimeSpan.FromMilliseconds(1));
-        await fetch.WaitAsync(TimeSpan.FromSeconds(30));
-        engine.Frame(1f / 60f);
+        StepUntilApplied(engine);
+        Assert.True(fetch.IsCompleted);
 
         Assert.Equal(1, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
@@ -111,13 +122,13 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Fact]
-    public async Task Offline_fetches_nothing()
+    public void Offline_fetches_nothing()
     {
         File.WriteAllText(CacheFile, CachedCopy);
         var engine = StartEngine(server.Url, offline: true);
 
-        await engine.RemoteSettings.Fetch();
-        engine.Frame(1f / 60f);
+        engine.RemoteSettings.Fetch();
+        StepUntilApplied(engine);
 
         Assert.Equal(0, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));
@@ -131,7 +142,7 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData("http://other.invalid/settings", 1, false)]
     [InlineData("file:///etc/hostname", 1, false)]
     [InlineData("http://user:secret@127.0.0.1/settings", 1, false)]
-    public async Task Redirects_are_followed_a_few_times_and_only_to_the_same_host(string target, int redirects, bool followed)
+    public void Redirects_are_followed_a_few_times_and_only_to_the_same_host(string target, int redirects, bool followed)
     {
         using var other = new TestHttpServer { Body = """{"AdsAmount": 1}""" };
         File.WriteAllText(CacheFile, CachedCopy);
@@ -145,8 +156,8 @@ public sealed class RemoteSettingsTests : IDisposable
         server.Redirects = redirects;
         var engine = StartEngine(server.Url);
 
-        await engine.RemoteSettings.Fetch();
-        engine.Frame(1f / 60f);
+        engine.RemoteSettings.Fetch();
+        StepUntilApplied(engine);
 
         Assert.Equal(0, other.Requests);
         if (followed)
@@ -175,17 +186,18 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData("http://a.example/x", "http://u:p@a.example/x", false)]
     public void A_redirect_target_must_be_the_same_host_and_port(string from, string to, bool allowed)
     {
-        Assert.Equal(allowed, RemoteSettings.RedirectTargetAllowed(new Uri(from), new Uri(to)));
+        var policy = new WebPolicy { Timeout = RemoteSettings.DefaultTimeout, MaxBytes = 1, MaxRedirects = RemoteSettings.MaxRedirects };
+        Assert.Equal(allowed, policy.RefuseRedirect(new Uri(from), new Uri(to)) is null);
     }
 
     [Fact]
-    public async Task A_user_name_and_password_in_the_address_stay_out_of_the_log()
+    public void A_user_name_and_password_in_the_address_stay_out_of_the_log()
     {
         server.Status = 500;
         var engine = StartEngine(server.Url.Replace("http://", "http://player:hunter2@", StringComparison.Ordinal));
 
-        await engine.RemoteSettings.Fetch();
-        engine.Frame(1f / 60f);
+        engine.RemoteSettings.Fetch();
+        StepUntilApplied(engine);
 
         var warning = Assert.Single(sink.Lines);
         Assert.DoesNotContain("hunter2", warning.Text, StringComparison.Ordinal);

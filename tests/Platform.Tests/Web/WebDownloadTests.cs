@@ -11,12 +11,11 @@ public class WebDownloadTests
         Config = new GameConfig().With(new DownloadsConfig { MaxBytes = maxBytes, TimeoutSeconds = timeoutSeconds }),
     });
 
-    private static async Task<WebDownload> Run(Engine engine, string? url)
+    private static WebDownload Run(Engine engine, string? url)
     {
         var download = WebDownload.Start(engine, url);
         for (int i = 0; i < 100 && !download.IsDone; i++)
         {
-            await BackgroundWork.For(engine).WhenAny(TimeSpan.FromSeconds(10));
             engine.Frame(1f / 60f);
         }
         Assert.True(download.IsDone);
@@ -29,9 +28,9 @@ public class WebDownloadTests
     [InlineData("file:///etc/passwd", "not an http or https address")]
     [InlineData("ftp://127.0.0.1/x", "not an http or https address")]
     [InlineData("apps.json", "not an http or https address")]
-    public async Task AddressesThatAreNotWebAddressesFailWithoutARequest(string? url, string error)
+    public void AddressesThatAreNotWebAddressesFailWithoutARequest(string? url, string error)
     {
-        var download = await Run(NewEngine(), url);
+        var download = Run(NewEngine(), url);
         Assert.Equal(error, download.Error);
         Assert.Null(download.Bytes);
         Assert.Equal("", download.Text);
@@ -42,27 +41,27 @@ public class WebDownloadTests
     [InlineData(200, "0123456789", 10, null)]
     [InlineData(200, "0123456789!", 10, "the answer is larger than 10 bytes")]
     [InlineData(404, "gone", 1000, "HTTP 404 Test")]
-    public async Task TheBodyComesWholeUnderTheCapAndOtherwiseFails(int status, string body, long cap, string? error)
+    public void TheBodyComesWholeUnderTheCapAndOtherwiseFails(int status, string body, long cap, string? error)
     {
         using var server = new TestHttpServer { Status = status, Body = body };
-        var download = await Run(NewEngine(maxBytes: cap), server.Url);
+        var download = Run(NewEngine(maxBytes: cap), server.Url);
         Assert.Equal(error, download.Error);
         Assert.Equal(error is null ? body.TrimStart('\uFEFF') : "", download.Text);
     }
 
     [Fact]
-    public async Task AServerThatNeverAnswersFailsAfterTheTimeOut()
+    public void AServerThatNeverAnswersFailsAfterTheTimeOut()
     {
         using var server = new TestHttpServer { Hang = true };
-        var download = await Run(NewEngine(timeoutSeconds: 0.3), server.Url);
+        var download = Run(NewEngine(timeoutSeconds: 0.3), server.Url);
         Assert.Equal("no complete answer within 0.3 s", download.Error);
     }
 
     [Fact]
-    public async Task OfflineNothingIsRequested()
+    public void OfflineNothingIsRequested()
     {
         using var server = new TestHttpServer();
-        var download = await Run(NewEngine(offline: true), server.Url);
+        var download = Run(NewEngine(offline: true), server.Url);
         Assert.Equal("the internet is not reachable", download.Error);
         Assert.Equal(0, server.Requests);
     }

@@ -3,9 +3,9 @@ using SwampBite.Platform;
 namespace SwampBite.Game;
 
 /// <summary>
-/// One download of the world-clock answer. The request runs off the main thread; its outcome is
-/// posted to the main thread, so <see cref="IsDone"/>, <see cref="Text"/> and <see cref="Error"/>
-/// only change there, between frames.
+/// One download of the world-clock answer, through the platform's one path of outside requests:
+/// ten seconds, 64 KB, no redirects. Its outcome reaches the main thread as an arrival, so
+/// <see cref="IsDone"/>, <see cref="Text"/> and <see cref="Error"/> only change there, between frames.
 /// </summary>
 public sealed class WorldClockDownload : IWaitable
 {
@@ -14,22 +14,16 @@ public sealed class WorldClockDownload : IWaitable
 
     private const long MaxAnswerBytes = 64 * 1024;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    private static readonly WebPolicy Policy = new()
     {
         Timeout = Timeout,
-        MaxResponseContentBufferSize = MaxAnswerBytes,
+        MaxBytes = MaxAnswerBytes,
+        MaxRedirects = 0,
     };
-
-    private static int underWay;
-
-    private Action<WorldClockDownload>? done;
 
     private WorldClockDownload()
     {
     }
-
-    /// <summary>Requests of this process still running, whose outcome is not yet posted to the main thread.</summary>
-    public static int UnderWay => Volatile.Read(ref underWay);
 
     public bool IsDone { get; private set; }
 
@@ -42,44 +36,25 @@ public sealed class WorldClockDownload : IWaitable
     /// <summary>Starts the download; <paramref name="done"/>, when given, runs on the main thread once it has ended.</summary>
     public static WorldClockDownload Start(Engine engine, string url, Action<WorldClockDownload>? done = null)
     {
-        var download = new WorldClockDownload { done = done };
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        var download = new WorldClockDownload();
+        if (WebPolicy.Admit(engine, url, out _) is WebAdmission.NoAddress or WebAdmission.NotWeb)
         {
-            download.Finish(null, "the world-clock address is not an http or https URL");
+            download.Finish(null, "the world-clock address is not an http or https URL", done);
             return download;
         }
-        Interlocked.Increment(ref underWay);
-        _ = Task.Run(async () =>
-        {
-            string? text = null;
-            string? error = null;
-            try
-            {
-                using var response = await Client.GetAsync(uri).ConfigureAwait(false);
-                if (response.IsSuccessStatusCode)
-                {
-                    text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-                }
-                else
-                {
-                    error = "HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase;
-                }
-            }
-            catch (TaskCanceledException)
-            {
-                error = "no answer within " + Timeout.TotalSeconds + " s";
-            }
-            catch (Exception e)
-            {
-                error = e.Message;
-            }
-            engine.MainThread.Post(() => download.Finish(text, error));
-            Interlocked.Decrement(ref underWay);
-        });
+        WebDownload.Start(engine, url, Policy, web => download.Finish(web.Failure is null ? web.Text : null, Describe(web), done));
         return download;
     }
 
-    private void Finish(string? text, string? error)
+    private static string? Describe(WebDownload web) => web.Failure switch
+    {
+        null => web.Error,
+        { Kind: WebFailureKind.Status } f => "HTTP " + f.StatusCode + " " + f.Detail,
+        { Kind: WebFailureKind.TimedOut } => "no answer within " + Timeout.TotalSeconds + " s",
+        var f => f.Detail,
+    };
+
+    private void Finish(string? text, string? error, Action<WorldClockDownload>? done)
     {
         Text = text;
         Error = error;
