@@ -189,6 +189,26 @@ public sealed class HeadlessReplayTests : IDisposable
         Assert.Equal(1, (int)prefs["FreeCash"]!);
     }
 
+    [Theory]
+    [InlineData(Answer.Stall, "SelfCrossPromo: WWW error: no complete answer within 1 s")]
+    [InlineData(Answer.Reset, "SelfCrossPromo: WWW error: ")]
+    [InlineData(Answer.Endless, "SelfCrossPromo: WWW error: the answer is larger than 100000 bytes")]
+    [InlineData(Answer.NotFound, "SelfCrossPromo: WWW error: HTTP 404 Not Found")]
+    public void A_server_that_fails_is_one_line_and_the_run_goes_on_to_its_end(Answer answer, string line)
+    {
+        server.Set("/self.json", answer);
+        string config = temp.File("game.json", "{ " + Ids + $"""
+            , "useWorldClockApi": false, "crossPromo": {"{"} "selfUrl": "{server.Url("/self.json")}", "fullscreenUrl": "", "videoUrl": "" {"}"},
+            "downloads": {"{"} "timeoutSeconds": 1, "maxBytes": 100000 {"}"}
+            """ + " }");
+        const string Returning = """{"int": {"StartReward": 1, "Onetime": 1, "Policyyy": 1, "UnlockLevel": 1}, "string": {}}""";
+
+        var outcome = Run("at 4 quit\n", config, Returning, "--scene", "MainMenu");
+
+        Assert.Single(outcome.Log.Split('\n'), l => l.StartsWith("[error] " + line, StringComparison.Ordinal));
+        Assert.Contains("[info] Analytics event: GameQuit_GameplayTime", outcome.Log, StringComparison.Ordinal);
+    }
+
     private sealed record Outcome(string Log, SortedDictionary<string, byte[]> Files);
 
     /// <summary>Keeps every core busy until disposed, as other work on a shared machine does.</summary>

@@ -65,4 +65,49 @@ public class WebDownloadTests
         Assert.Equal("the internet is not reachable", download.Error);
         Assert.Equal(0, server.Requests);
     }
+
+    [Theory]
+    [InlineData("OTHER", 1, null)]
+    [InlineData("SELF", 5, null)]
+    [InlineData("SELF", 6, "more than 5 redirects")]
+    [InlineData("WITH USER", 1, "an address with a user name or password")]
+    [InlineData("file:///etc/hostname", 1, "not over http or https")]
+    public void PromotionDownloadsFollowAFewRedirectsToAnyHostButNeverToAUserOrAnotherScheme(string target, int redirects, string? refused)
+    {
+        using var other = new TestHttpServer { Body = "elsewhere" };
+        using var server = new TestHttpServer { Body = "here" };
+        server.RedirectTo = target switch
+        {
+            "SELF" => server.Url,
+            "OTHER" => other.Url,
+            "WITH USER" => other.Url.Replace("http://", "http://player:hunter2@", StringComparison.Ordinal),
+            _ => target,
+        };
+        server.Redirects = redirects;
+
+        var download = Run(NewEngine(), server.Url);
+
+        if (refused is null)
+        {
+            Assert.Null(download.Error);
+            Assert.Equal(target == "OTHER" ? "elsewhere" : "here", download.Text);
+        }
+        else
+        {
+            Assert.EndsWith(refused, download.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("hunter2", download.Error, StringComparison.Ordinal);
+            Assert.Equal(0, other.Requests);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://a.example/x", "http://a.example/y", "from https down to http")]
+    [InlineData("http://a.example/x", "https://b.example:8443/y", null)]
+    [InlineData("http://a.example/x", "http://u:p@b.example/y", "an address with a user name or password")]
+    [InlineData("http://a.example/x", "ftp://a.example/y", "not over http or https")]
+    public void TheRedirectRuleOfPromotionDownloads(string from, string to, string? refused)
+    {
+        var policy = WebDownload.DownloadsPolicy(NewEngine());
+        Assert.Equal(refused, policy.RefuseRedirect(new Uri(from), new Uri(to)));
+    }
 }

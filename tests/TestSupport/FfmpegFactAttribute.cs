@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace SwampBite.Desktop.Tests;
+namespace SwampBite.TestSupport;
 
 /// <summary>A test that makes its clip with ffmpeg: skipped, with the reason, where ffmpeg is not installed.</summary>
 public sealed class FfmpegFactAttribute : FactAttribute
