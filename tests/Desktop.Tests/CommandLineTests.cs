@@ -23,7 +23,7 @@ public class CommandLineTests
         [
             "--headless", "--frames", "400", "--scene", "MainMenu", "--level", "15", "--data-dir", "/tmp/d",
             "--config", "c.json", "--platform", "ios", "--offline", "--seed", "-7", "--script", "s.txt",
-            "--autoplay", "--screenshot", "shot.png", "--msaa", "off",
+            "--autoplay", "--screenshot", "shot.png", "--msaa", "off", "--clock", "2026-12-24T10:00:00Z",
         ]);
 
         Assert.Equal(
@@ -32,6 +32,7 @@ public class CommandLineTests
                 Headless = true, Frames = 400, Scene = "MainMenu", Level = 15, DataDirectory = "/tmp/d",
                 ConfigFile = "c.json", Platform = RuntimePlatform.IPhone, Offline = true, Seed = -7,
                 ScriptFile = "s.txt", Autoplay = true, ScreenshotFile = "shot.png", Msaa = false,
+                Clock = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc),
             },
             options);
     }
@@ -43,6 +44,19 @@ public class CommandLineTests
     public void PlatformNamesMapToTheRunningPlatform(string name, RuntimePlatform expected)
     {
         Assert.Equal(expected, CommandLine.Parse(["--platform", name]).Platform);
+    }
+
+    [Theory]
+    [InlineData("2026-12-24T10:00:00Z", "2026-12-24T10:00:00")]
+    [InlineData("2026-12-24T10:00:00", "2026-12-24T10:00:00")]
+    [InlineData("2026-12-24T10:00Z", "2026-12-24T10:00:00")]
+    [InlineData("2026-12-24T10:00:00.250Z", "2026-12-24T10:00:00.25")]
+    [InlineData("2026-12-24T05:00:00-05:00", "2026-12-24T10:00:00")]
+    public void TheClockIsReadAsUniversalTimeUnlessItGivesItsOffset(string text, string utc)
+    {
+        var clock = CommandLine.Parse(["--clock", text]).Clock;
+        Assert.Equal(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), clock);
+        Assert.Equal(DateTimeKind.Utc, clock!.Value.Kind);
     }
 
     [Fact]
@@ -67,6 +81,10 @@ public class CommandLineTests
     [InlineData("--script", "--script expects a file")]
     [InlineData("--msaa 8", "--msaa expects on or off, got '8'")]
     [InlineData("--msaa", "--msaa expects on or off")]
+    [InlineData("--clock tomorrow", "--clock expects a date and time such as 2026-12-24T10:00:00Z, got 'tomorrow'")]
+    [InlineData("--clock 24.12.2026", "--clock expects a date and time such as 2026-12-24T10:00:00Z, got '24.12.2026'")]
+    [InlineData("--clock 2300-01-01T00:00:00Z", "--clock expects a date and time such as 2026-12-24T10:00:00Z, got '2300-01-01T00:00:00Z'")]
+    [InlineData("--clock", "--clock expects a date and time such as 2026-12-24T10:00:00Z")]
     [InlineData("--fps 60", "unknown option '--fps' (see --help)")]
     [InlineData("--frames=400", "unknown option '--frames=400' (see --help)")]
     [InlineData("MainMenu", "unexpected argument 'MainMenu' (see --help)")]

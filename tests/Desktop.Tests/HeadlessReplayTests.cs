@@ -147,7 +147,8 @@ public sealed class HeadlessReplayTests : IDisposable
         Assert.Contains("Update Score Success", plain.Log, StringComparison.Ordinal);
         Assert.Contains(Path.Combine("files", "VideoCrossPromo_0.mp4"), plain.Files.Keys);
         Assert.Contains("game-services.json", plain.Files.Keys);
-        Assert.Contains("analytics.jsonl", plain.Files.Keys);
+        // The device clock starts at --clock and runs with game time: the game-start event is stamped at the start.
+        Assert.StartsWith("{\"time\": \"2026-12-24T10:00:00.0", System.Text.Encoding.UTF8.GetString(plain.Files["analytics.jsonl"]), StringComparison.Ordinal);
         Assert.Equal(plainHits * 2, server.TotalHits);
 
         Assert.Equal(plain.Log, slowed.Log);
