@@ -130,8 +130,9 @@ public sealed class GameServicesSandbox : IEngineSystem
     }
 
     /// <summary>
-    /// The answer comes on a thread of the service's own, as a real one's does; the frame waits for
-    /// it, so what the callback passes to the main thread lands there at the same frame on any machine.
+    /// An answer (sign-in, score, achievement) comes on a thread of the service's own, as a real
+    /// one's does; the frame waits for it, so what the callback passes to the main thread lands there
+    /// at the same frame on any machine.
     /// </summary>
     private void Answer(Action<bool> callback, bool success)
     {
@@ -152,7 +153,7 @@ public sealed class GameServicesSandbox : IEngineSystem
         thread.Join();
         if (failure is not null)
         {
-            engine.Log.Error("Game services sign-in callback failed: " + ExceptionText.Describe(failure));
+            engine.Log.Error("Game services callback failed: " + ExceptionText.Describe(failure));
         }
     }
 
