@@ -189,6 +189,25 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     public Action getBtnAction(string? appId) =>
         () => Engine.App.OpenUrl(Engine.Config.StoreDetailsUrl + Uri.EscapeDataString(appId ?? ""));
 
+    /// <summary>
+    /// Points the button at the store page of the app, in place of the page this handler pointed it
+    /// at before (held in <paramref name="bound"/>): a later pass moves the button, it never adds a
+    /// second page to one press. The button's other listeners (its click sound) stay.
+    /// </summary>
+    protected void BindStorePage(Button? button, ref Action? bound, string? appId)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        if (bound is not null)
+        {
+            button.RemoveListener(bound);
+        }
+        bound = getBtnAction(appId);
+        button.AddListener(bound);
+    }
+
     protected void Info(string text)
     {
         if (logOn)

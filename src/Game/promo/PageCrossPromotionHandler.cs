@@ -5,8 +5,8 @@ namespace SwampBite.Game;
 
 /// <summary>
 /// A promotion that shows one of the publisher's apps, drawn at random from the descriptor, as a
-/// picture with a button to its store page. The game's own entry hides the picture. Each pass adds
-/// one more listener to the button, so after a cached and a forced pass one press opens both apps.
+/// picture with a button to its store page. The game's own entry hides the picture. Each pass points
+/// the button at the app it drew, so after a cached and a forced pass one press opens the second app only.
 /// </summary>
 public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDescriptor>
 {
@@ -18,6 +18,8 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
     public Image? PromoImage;
     public Button? PlayBtn;
     public SceneObject? PromoWindow;
+
+    private Action? playAction;
 
     public static CrossPromoDescriptor? parseResponse(string responseJson) => CrossPromoReader.ReadPage(responseJson);
 
@@ -67,7 +69,7 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
                     PromoImage.Sprite = CrossPromoFiles.SpriteFromTex2d(texture);
                 }
             }
-            PlayBtn?.AddListener(getBtnAction(id));
+            BindStorePage(PlayBtn, ref playAction, id);
         }
         if (!forceReplace && !_updatesChecked)
         {

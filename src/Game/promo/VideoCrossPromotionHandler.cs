@@ -34,6 +34,8 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     public bool isFullScreenPlaying;
     public Texture? FullScreenTexture;
 
+    private Action? smallAction;
+    private Action? fullScreenAction;
     private PictureLoad? endCardPicture;
     private string endCardPath = "";
 
@@ -108,7 +110,7 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
                 CrossPromoVideoPlayer.Url = Files.GetVideoPath(r);
                 CrossPromoVideoPlayer.Play();
             }
-            PromoVideoImage?.Owner.GetBehaviour<Button>()?.AddListener(getBtnAction(id));
+            BindStorePage(PromoVideoImage?.Owner.GetBehaviour<Button>(), ref smallAction, id);
         }
         if (!forceReplace && !_updatesChecked)
         {
@@ -124,9 +126,14 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
         {
             return;
         }
-        FullScreenVideoPromoImage.Owner.GetBehaviour<Button>()?.AddListener(getBtnAction(desc!.Items[r].Id));
+        BindStorePage(FullScreenVideoPromoImage.Owner.GetBehaviour<Button>(), ref fullScreenAction, desc!.Items[r].Id);
+        // Each play starts on its own clip alone: the last play's end-card buttons go, and the
+        // target no longer holds the last play's final frame while the first one decodes.
+        FullScreenPromoSkipButton?.Owner.SetActive(false);
+        FullScreenAdCloseButton?.Owner.SetActive(false);
         FullScreenVideoPromoImage.Owner.SetActive(true);
         FullScreenPromoPlayer.Url = Files.GetVideoPath(r);
+        FullScreenPromoPlayer.TargetTexture.Fill(Color.Black);
         FullScreenVideoPromoImage.Texture = FullScreenPromoPlayer.TargetTexture;
         // The end card's picture decodes off the main thread while the clip plays.
         FullScreenTexture = null;
@@ -139,6 +146,11 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
 
     protected override void OnFrame()
     {
+        // A small clip that cannot be played (no ffmpeg, a damaged file) would be a black box: it goes.
+        if (CrossPromoVideoPlayer is { IsEnded: true, Error: not null } && PromoVideoImage is { Owner.ActiveSelf: true })
+        {
+            PromoVideoImage.Owner.SetActive(false);
+        }
         if (endCardPicture is { IsDone: true })
         {
             FullScreenTexture = CrossPromoFiles.Loaded(endCardPicture, endCardPath);

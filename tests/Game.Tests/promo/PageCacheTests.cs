@@ -59,8 +59,12 @@ public class PageCacheTests
         Assert.Equal(1, data.Server.Hits("/pic/v4/0.png"));
         Assert.Equal(1, data.Server.Hits("/pic/v4/1.png"));
         Assert.Equal(4, CrossPromoReader.ReadPage(File.ReadAllText(data.File("Kestrel_SelfCrossPromo.json")))!.Version);
-        // The cached pass bound one app, the forced pass after the new descriptor another.
-        Assert.Equal(2, handler.PlayBtn!.ListenerCount);
+        // The cached pass bound one app, the forced pass after the new descriptor moved the button
+        // to its own draw: one press, one store page, the new descriptor's app.
+        Assert.Equal(1, handler.PlayBtn!.ListenerCount);
+        handler.PlayBtn.Press();
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.other.app" + handler.randomNumberofApps], run.Launcher.Opened);
+        Assert.InRange(handler.randomNumberofApps, 0, 1);
     }
 
     [Theory]
