@@ -51,11 +51,21 @@ public static class HudBuilder
             dots[i].CornerRadius = 5f;
             dots[i].BlocksPointer = false;
         }
-        UiFactory.Box(engine, map.Owner, "MinimapPlayer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), UiFactory.Accent).CornerRadius = 7f;
+        // The crocodile: an arrow that points the way it faces, one picture per 15 degrees.
+        var mark = UiFactory.Box(engine, map.Owner, "MinimapPlayer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), Color.White);
+        mark.BlocksPointer = false;
+        var headings = new Sprite[24];
+        for (int i = 0; i < headings.Length; i++)
+        {
+            headings[i] = new Sprite(ShapeTextures.Arrow(UiFactory.Accent, 360f * i / headings.Length));
+        }
+        mark.Sprite = headings[0];
         map.Owner.AddBehaviour<MinimapView>(m =>
         {
             m.Dots = dots;
             m.Radius = 95f;
+            m.PlayerMark = mark;
+            m.Headings = headings;
         });
 
         var panel = engine.CreateObject("ControlPanel", canvas);

@@ -5,7 +5,10 @@ namespace SwampBite.Platform;
 /// <summary>
 /// A third-person motor driven by a joystick, relative to the camera: pushing up moves away from the
 /// camera along its heading on the ground plane, pushing right moves to the camera's right. The
-/// object turns toward where it goes, and stays on the ground, or, over water deeper than the ground,
+/// heading is the camera's when the push starts, and is kept while the stick holds its direction
+/// (<see cref="InputForward"/>), so a camera that swings round behind the object does not turn a
+/// held push with it: holding back walks straight at the camera while it comes round, instead of
+/// circling. Letting go, or pushing a new way, reads the camera afresh. The object turns toward where it goes, and stays on the ground, or, over water deeper than the ground,
 /// on the surface (less <see cref="SwimDepth"/>). A step that would leave the walkable world is
 /// not taken (it slides along the edge instead). Movement runs on scaled time, so a paused game
 /// holds it; hiding the joystick stops it.
@@ -33,7 +36,20 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Metres per second the object climbs or sinks to a new height (steps are smoothed).</summary>
     public float VerticalSpeed = 10f;
 
+    /// <summary>How far (degrees) the stick turns from the direction it was pushed in before the camera's heading is read afresh.</summary>
+    public float ReframeAngle = 45f;
+
     private bool grounded;
+    private bool holding;
+    private Vector2 heldInput;
+
+    /// <summary>The view heading the stick is read against: the camera's as it was when the current push began.</summary>
+    public Vector3 InputForward { get; private set; } = Vector3.UnitZ;
+
+    /// <summary>What a push now is read against: the held push's heading, or the camera's while the stick is free (for a bot that steers through the stick).</summary>
+    public Vector3 StickForward => holding ? InputForward : CameraForward;
+
+    private Vector3 CameraForward => (CameraTransform ?? RenderRegistry.Of(Engine).MainCamera?.Transform)?.Forward ?? Vector3.UnitZ;
 
     /// <summary>True while the object is over water deeper than the ground.</summary>
     public bool InWater { get; private set; }
@@ -63,7 +79,11 @@ public sealed class CharacterMotor : Behaviour
         return len > 1f ? dir / len : dir;
     }
 
-    protected override void OnEnabled() => grounded = false;
+    protected override void OnEnabled()
+    {
+        grounded = false;
+        holding = false;
+    }
 
     protected override void OnFrame()
     {
@@ -73,8 +93,7 @@ public sealed class CharacterMotor : Behaviour
         {
             input = Vector2.Zero;
         }
-        var camera = CameraTransform ?? RenderRegistry.Of(Engine).MainCamera?.Transform;
-        var dir = DirectionFor(input, camera?.Forward ?? Vector3.UnitZ);
+        var dir = DirectionFor(input, Frame(input));
         Tilt = dir.Length();
 
         var ground = Engine.Services.Get<IGroundProvider>();
@@ -109,6 +128,29 @@ public sealed class CharacterMotor : Behaviour
         }
         Transform.Position = position;
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+    }
+
+    /// <summary>The heading to read this frame's stick against; see <see cref="InputForward"/>.</summary>
+    private Vector3 Frame(Vector2 input)
+    {
+        if (input.LengthSquared() < 1e-8f)
+        {
+            holding = false;
+            return InputForward;
+        }
+        if (!holding || Angle(input, heldInput) > ReframeAngle)
+        {
+            InputForward = CameraForward;
+            heldInput = input;
+            holding = true;
+        }
+        return InputForward;
+    }
+
+    private static float Angle(Vector2 a, Vector2 b)
+    {
+        float cos = Vector2.Dot(a, b) / MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathUtil.Rad2Deg;
     }
 
     private bool SurfaceHeight(IGroundProvider ground, float x, float z, out float height, out bool water)

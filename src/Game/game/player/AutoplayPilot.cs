@@ -65,7 +65,9 @@ public sealed class AutoplayPilot : Behaviour
             return;
         }
         dir = Vector3.Normalize(dir);
-        Engine.Input.SetStick(StickFor(dir, CameraTransform?.Forward ?? Vector3.UnitZ));
+        // A motor keeps the heading a held push began with; the stick is worked out against that.
+        var motor = self.Owner.GetBehaviour<CharacterMotor>();
+        Engine.Input.SetStick(StickFor(dir, motor?.StickForward ?? CameraTransform?.Forward ?? Vector3.UnitZ));
     }
 
     /// <summary>The stick (right, forward) that moves along a world direction, seen from a heading.</summary>
