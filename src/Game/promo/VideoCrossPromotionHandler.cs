@@ -47,10 +47,21 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
 
     protected override VideoCrossPromoDescriptor? Parse(string? text) => CrossPromoReader.ReadVideo(text);
 
-    protected override void DeleteItemFiles(int index)
+    /// <summary>Every item's clip, then the pictures of the items marked "Yes" (the others never show one).</summary>
+    protected override void ItemFiles(VideoCrossPromoDescriptor descriptor, List<ItemFile> into)
     {
-        CrossPromoFiles.DeleteIfExists(Files.GetVideoPath(index), Engine.Log);
-        CrossPromoFiles.DeleteIfExists(Files.GetImagePath(index), Engine.Log);
+        int count = Math.Min(descriptor.AppsCount, descriptor.Items.Count);
+        for (int i = 0; i < count; i++)
+        {
+            into.Add(new ItemFile(descriptor.Items[i].VideoURL, Files.GetVideoPath(i), IsClip: true));
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (descriptor.Items[i].IsFullScreen == Yes)
+            {
+                into.Add(new ItemFile(descriptor.Items[i].ImageURL, Files.GetImagePath(i), IsClip: false));
+            }
+        }
     }
 
     protected override void OnFirstFrame()
@@ -78,24 +89,8 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     public IEnumerator DownloadImage(int index) =>
         DownloadToFile(Item(index)?.ImageURL, Files.GetImagePath(index), logAddress: false);
 
-    public override IEnumerator updateUI(bool forceReplace)
+    protected override IEnumerator Show(VideoCrossPromoDescriptor desc)
     {
-        var desc = _currentDesc;
-        if (desc is null)
-        {
-            Engine.Log.Error(CrossPromoText.DescriptorNull);
-            yield break;
-        }
-        var videos = DownloadEach(desc.AppsCount, i => forceReplace || !File.Exists(Files.GetVideoPath(i)), DownloadVideo, CrossPromoText.VideosFailed);
-        while (videos.MoveNext())
-        {
-            yield return videos.Current;
-        }
-        var images = DownloadEach(desc.AppsCount, i => desc.Items[i].IsFullScreen == Yes && (forceReplace || !File.Exists(Files.GetImagePath(i))), DownloadImage, CrossPromoText.ImageFailed);
-        while (images.MoveNext())
-        {
-            yield return images.Current;
-        }
         int r = Draw(desc, excluded: Yes);
         if (r >= 0)
         {
@@ -112,10 +107,7 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
             }
             BindStorePage(PromoVideoImage?.Owner.GetBehaviour<Button>(), ref smallAction, id);
         }
-        if (!forceReplace && !_updatesChecked)
-        {
-            checkForUpdates();
-        }
+        yield break;
     }
 
     public void PlayFullScreenPromoVideo()

@@ -180,22 +180,28 @@ public class PageCacheTests
     }
 
     [Fact]
-    public async Task AFailedPictureIsRetriedByTheNextRunAndKeepsNoPartFile()
+    public async Task AFailedPictureLeavesTheVersionOutWholeAndTheNextRunTakesItWhole()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 2));
         data.Server.Set("/pic/v1/1.png", Answer.Endless);
         var limits = new DownloadsConfig { TimeoutSeconds = 5, MaxBytes = 64 * 1024 };
-        var first = await new PromoRun(data.Path, downloads: limits).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
-        Assert.False(File.Exists(data.File("SelfCrossPromo_1.png")));
-        Assert.Empty(Directory.GetFiles(data.Files, "*.part"));
+        var first = new PromoRun(data.Path, downloads: limits);
+        var shown = await first.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        // Nothing of version 1 is kept: no descriptor, not the picture that did come, no part file.
+        Assert.Equal(1, first.Count(CrossPromoText.ImageFailed));
+        Assert.Empty(Directory.GetFiles(data.Files));
+        Assert.Empty(Directory.GetDirectories(data.Files));
+        Assert.Equal(0, shown.PlayBtn!.ListenerCount);
 
         data.Server.Serve("/pic/v1/1.png", TinyPng.Solid(2, 2, 1, 2, 3));
         var run = new PromoRun(data.Path, downloads: limits);
-        await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = await run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        Assert.True(File.Exists(data.File("Kestrel_SelfCrossPromo.json")));
+        Assert.True(File.Exists(data.File("SelfCrossPromo_0.png")));
         Assert.True(File.Exists(data.File("SelfCrossPromo_1.png")));
-        Assert.Equal(1, data.Server.Hits("/pic/v1/0.png"));
-        Assert.NotNull(first);
+        Assert.Equal(2, data.Server.Hits("/pic/v1/0.png"));
+        Assert.Equal(1, handler.PlayBtn!.ListenerCount);
     }
 
     [Fact]
