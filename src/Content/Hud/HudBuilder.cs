@@ -97,6 +97,7 @@ public static class HudBuilder
         Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn);
         Pair(engine, clear.Panel, "ReplayButton", "Replay", 0f, hud.ClearReply, hud.ReplyBtn);
         var next = Pair(engine, clear.Panel, "LevelNextButton", "Next", 220f, hud.ClearNext, hud.NextBtn);
+        NativeAdsBuilder.Build(engine, canvas, clear.Root);
 
         var over = Dialog(engine, canvas, "GameOverDialog", "GAME OVER");
         var overKills = Line(engine, over.Panel, "OverKills", "Kills", -30f);

@@ -93,7 +93,7 @@ public static class PromoBuilder
         panel.Pivot = Vector2.Zero;
         panel.CornerRadius = 14f;
         // Under the clip: what the panel shows when there is no clip to play (no ffmpeg, a damaged file).
-        UiFactory.Label(engine, panel.Owner, "PromoVideoCaption", "Our games on video", new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(236f, 90f), 26f, UiFactory.Accent);
+        UiFactory.Label(engine, panel.Owner, "PromoVideoCaption", "Our games on video", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(236f, 133f), 26f, UiFactory.Accent);
         var small = engine.CreateObject("PromoVideo", panel.Owner);
         var smallImage = small.AddBehaviour<RawImage>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(236f, 133f)));
         smallImage.Pivot = new Vector2(0.5f, 0f);

@@ -160,7 +160,7 @@ internal sealed class UiRenderer
             default:
                 if (sprite is not null)
                 {
-                    DrawSprite(sprite.Texture, sprite.Region, r, color);
+                    DrawSprite(sprite.Texture, sprite.Region, image.DrawnRect(r), color);
                 }
                 else
                 {

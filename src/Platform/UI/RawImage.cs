@@ -13,21 +13,6 @@ public sealed class RawImage : Widget
     public bool PreserveAspect;
 
     /// <summary>Where the texture is drawn inside the widget's rectangle r.</summary>
-    public RectF DrawnRect(RectF r)
-    {
-        if (!PreserveAspect || Texture is null)
-        {
-            return r;
-        }
-        float w = UvRect.Width * Texture.Width;
-        float h = UvRect.Height * Texture.Height;
-        if (w <= 0f || h <= 0f || r.Width <= 0f || r.Height <= 0f)
-        {
-            return r;
-        }
-        float scale = MathF.Min(r.Width / w, r.Height / h);
-        float dw = w * scale;
-        float dh = h * scale;
-        return new RectF(r.X + (r.Width - dw) / 2f, r.Y + (r.Height - dh) / 2f, dw, dh);
-    }
+    public RectF DrawnRect(RectF r) =>
+        PreserveAspect && Texture is not null ? r.Fit(UvRect.Width * Texture.Width, UvRect.Height * Texture.Height) : r;
 }
