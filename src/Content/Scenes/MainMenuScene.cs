@@ -77,7 +77,7 @@ public static class MainMenuScene
         GameServicesButtons.Build(engine, canvas, menu);
         PromoBuilder.Page(engine, canvas, menu);
         PromoBuilder.Video(engine, canvas, menu);
-        var moreApps = MoreAppsBuilder.Build(engine, canvas, menu);
+        MoreAppsBuilder.Build(engine, canvas, menu);
         var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => quitDialog.SetActive(true));
         quit.Pivot = new Vector2(0f, 1f);
 
@@ -122,7 +122,7 @@ public static class MainMenuScene
         menu.Loading = loading.Owner;
 
         // The back key closes what is open, topmost first; the privacy dialog waits for its answer.
-        var back = new List<Button>
+        menu.BackButtons = new[]
         {
             CloseButton(quitDialog, "QuitNoButton"),
             CloseButton(daily.Owner, "RewardPopupCloseButton"),
@@ -132,12 +132,6 @@ public static class MainMenuScene
             CloseButton(store.Panel, "StoreBackButton"),
             CloseButton(levels.Panel, "LevelBackButton"),
         };
-        if (moreApps?.Page is { } appsPage)
-        {
-            // Over the menu's screens, so it closes first.
-            back.Insert(1, CloseButton(appsPage, "MoreAppsCloseButton"));
-        }
-        menu.BackButtons = back.ToArray();
     }
 
     private static Button CloseButton(SceneObject root, string name) => root.FindDescendant(name)!.GetBehaviour<Button>()!;
