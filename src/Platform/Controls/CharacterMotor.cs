@@ -8,12 +8,12 @@ namespace SwampBite.Platform;
 /// heading is the camera's when the push starts, and is kept while the stick holds its direction
 /// (<see cref="InputForward"/>), so a camera that swings round behind the object does not turn a
 /// held push with it: holding back walks straight at the camera while it comes round, instead of
-/// circling. Letting go, or pushing a new way, reads the camera afresh. The object turns toward where it goes, and stays on the ground, or, over water deeper than the ground,
-/// on the surface (less <see cref="SwimDepth"/>). A step that would leave the walkable world (its
-/// edge, or solid scenery the ground leaves out) is not taken: the object slides along the edge
-/// instead, or round a round obstacle, and <see cref="IsBlocked"/> says when it got less than
-/// half of its step. Movement runs on scaled time, so a paused game
-/// holds it; hiding the joystick stops it.
+/// circling. Letting go, or pushing a new way, reads the camera afresh. The object turns toward
+/// where it goes, and stays on the ground, or, over water deeper than the ground, on the surface
+/// (less <see cref="SwimDepth"/>). A step that would leave the walkable world (its edge, or solid
+/// scenery the ground leaves out) is not taken: the object slides along the edge instead, or round
+/// a round obstacle, and <see cref="IsBlocked"/> says when it got less than half of its step.
+/// Movement runs on scaled time, so a paused game holds it; hiding the joystick stops it.
 /// </summary>
 public sealed class CharacterMotor : Behaviour
 {
