@@ -20,7 +20,7 @@ public class ConfigLoaderTests
               "remoteDefaults": { "AdsAmount": 2, "Bonus": -1 },
               "worldClockUrl": "https://clock.example/utc",
               "useWorldClockApi": false,
-              "crossPromo": { "selfUrl": "https://promo.example/self.json", "fullscreenUrl": null, "videoUrl": "https://promo.example/v.json", "logOn": false },
+              "crossPromo": { "selfUrl": "https://promo.example/self.json", "fullscreenUrl": null, "videoUrl": "https://promo.example/v.json", "moreAppsUrl": "https://promo.example/more.json", "nativeAdsUrl": "", "logOn": false },
               "adIds": { "banner": "b-1", "interstitial": "i-1" },
               "appLovinSdkKey": "key",
               "sandboxAds": { "fill": 0.5, "loadSeconds": 0, "rewardSeconds": 2.5, "fillByNetwork": { "nimbus": 0, "admob": 0.75 }, "faults": ["rewardTwice", "mainThreadEvents"] }
@@ -40,6 +40,8 @@ public class ConfigLoaderTests
         Assert.Equal("https://promo.example/self.json", config.Section<CrossPromoConfig>().SelfUrl);
         Assert.Null(config.Section<CrossPromoConfig>().FullscreenUrl);
         Assert.Equal("https://promo.example/v.json", config.Section<CrossPromoConfig>().VideoUrl);
+        Assert.Equal("https://promo.example/more.json", config.Section<CrossPromoConfig>().MoreAppsUrl);
+        Assert.Equal("", config.Section<CrossPromoConfig>().NativeAdsUrl);
         Assert.False(config.Section<CrossPromoConfig>().LogOn);
         Assert.Equal(new Dictionary<string, string> { ["banner"] = "b-1", ["interstitial"] = "i-1" }, config.Section<AdsConfig>().AdIds);
         Assert.Equal("key", config.Section<AdsConfig>().AppLovinSdkKey);
@@ -88,6 +90,8 @@ public class ConfigLoaderTests
     [InlineData("{ \"sandboxAds\": { \"faults\": \"rewardTwice\" } }", "\"sandboxAds.faults\" must be an array, got a string")]
     [InlineData("{ \"remoteSettingsUrl\": \"file:///etc/passwd\" }", "\"remoteSettingsUrl\" must be an http or https URL, got 'file:///etc/passwd'")]
     [InlineData("{ \"crossPromo\": { \"videoUrl\": \"promo.json\" } }", "\"crossPromo.videoUrl\" must be an http or https URL, got 'promo.json'")]
+    [InlineData("{ \"crossPromo\": { \"moreAppsUrl\": \"file:///etc/passwd\" } }", "\"crossPromo.moreAppsUrl\" must be an http or https URL")]
+    [InlineData("{ \"crossPromo\": { \"nativeAdsUrl\": 3 } }", "\"crossPromo.nativeAdsUrl\"")]
     [InlineData("{ \"storeDeepLinkPrefix\": \"details\" }", "\"storeDeepLinkPrefix\" must be an absolute URL, got 'details'")]
     [InlineData("{ \"appIdentifier\": \"com.x&evil=1\" }", "\"appIdentifier\" must be a reverse-domain name such as com.example.game, got 'com.x&evil=1'")]
     [InlineData("{ \"useWorldClockApi\": true, \"useWorldClockApi\": false }", "not valid JSON")]

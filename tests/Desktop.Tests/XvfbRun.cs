@@ -20,7 +20,10 @@ internal static class XvfbRun
         return null;
     }
 
-    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args) => DesktopOn(1280, 720, limit, args);
+
+    /// <summary>The program on a virtual screen of the given size.</summary>
+    public static (int ExitCode, string Output) DesktopOn(int screenWidth, int screenHeight, TimeSpan limit, params string[] args)
     {
         var start = new ProcessStartInfo(Find("xvfb-run")!)
         {
@@ -28,7 +31,7 @@ internal static class XvfbRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll") })
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll") })
         {
             start.ArgumentList.Add(a);
         }

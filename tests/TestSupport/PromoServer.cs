@@ -22,7 +22,7 @@ public enum Answer
 public sealed class PromoServer : IDisposable
 {
     private readonly LoopbackListener listener;
-    private readonly ConcurrentDictionary<string, (Answer Kind, byte[] Body)> routes = new();
+    private readonly ConcurrentDictionary<string, (Answer Kind, byte[] Body, TimeSpan Delay)> routes = new();
     private readonly ConcurrentDictionary<string, int> hits = new();
     private long endlessBytesSent;
 
@@ -38,11 +38,14 @@ public sealed class PromoServer : IDisposable
     /// <summary>Bytes written of endless bodies before the client hung up.</summary>
     public long EndlessBytesSent => Interlocked.Read(ref endlessBytesSent);
 
-    public void Serve(string path, string text) => routes[path] = (Answer.Body, Encoding.UTF8.GetBytes(text));
+    public void Serve(string path, string text) => routes[path] = (Answer.Body, Encoding.UTF8.GetBytes(text), TimeSpan.Zero);
 
-    public void Serve(string path, byte[] body) => routes[path] = (Answer.Body, body);
+    public void Serve(string path, byte[] body) => routes[path] = (Answer.Body, body, TimeSpan.Zero);
 
-    public void Set(string path, Answer kind) => routes[path] = (kind, Array.Empty<byte>());
+    /// <summary>Serves the body after a delay, as a slow network does (the delay is the server's; the client waits for it).</summary>
+    public void Serve(string path, byte[] body, TimeSpan delay) => routes[path] = (Answer.Body, body, delay);
+
+    public void Set(string path, Answer kind) => routes[path] = (kind, Array.Empty<byte>(), TimeSpan.Zero);
 
     /// <summary>When set, how long to wait before each answer (a slow or distant server).</summary>
     public Func<TimeSpan>? Delay { get; set; }
@@ -67,10 +70,14 @@ public sealed class PromoServer : IDisposable
         var stream = client.GetStream();
         string path = (await HttpRequestHead.Read(stream, stop)).Split("\r\n")[0].Split(' ')[1];
         hits.AddOrUpdate(path, 1, static (_, n) => n + 1);
-        var (kind, body) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>());
-        if (Delay is { } delay)
+        var (kind, body, delay) = routes.TryGetValue(path, out var route) ? route : (Answer.NotFound, Array.Empty<byte>(), TimeSpan.Zero);
+        if (Delay is { } every)
         {
-            await Task.Delay(delay(), stop);
+            delay += every();
+        }
+        if (delay > TimeSpan.Zero)
+        {
+            await Task.Delay(delay, stop);
         }
         switch (kind)
         {

@@ -51,11 +51,21 @@ public static class HudBuilder
             dots[i].CornerRadius = 5f;
             dots[i].BlocksPointer = false;
         }
-        UiFactory.Box(engine, map.Owner, "MinimapPlayer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), UiFactory.Accent).CornerRadius = 7f;
+        // The crocodile: an arrow that points the way it faces, one picture per 15 degrees.
+        var mark = UiFactory.Box(engine, map.Owner, "MinimapPlayer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), Color.White);
+        mark.BlocksPointer = false;
+        var headings = new Sprite[24];
+        for (int i = 0; i < headings.Length; i++)
+        {
+            headings[i] = new Sprite(ShapeTextures.Arrow(UiFactory.Accent, 360f * i / headings.Length));
+        }
+        mark.Sprite = headings[0];
         map.Owner.AddBehaviour<MinimapView>(m =>
         {
             m.Dots = dots;
             m.Radius = 95f;
+            m.PlayerMark = mark;
+            m.Headings = headings;
         });
 
         var panel = engine.CreateObject("ControlPanel", canvas);
@@ -87,6 +97,7 @@ public static class HudBuilder
         Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn);
         Pair(engine, clear.Panel, "ReplayButton", "Replay", 0f, hud.ClearReply, hud.ReplyBtn);
         var next = Pair(engine, clear.Panel, "LevelNextButton", "Next", 220f, hud.ClearNext, hud.NextBtn);
+        NativeAdsBuilder.Build(engine, canvas, clear.Root);
 
         var over = Dialog(engine, canvas, "GameOverDialog", "GAME OVER");
         var overKills = Line(engine, over.Panel, "OverKills", "Kills", -30f);

@@ -24,16 +24,18 @@ internal static class LevelBuilder
         var placer = new Placer(plan, random);
         float halfW = plan.LandWidth * 0.5f;
 
-        // People walk the land only; the crocodile's motor has the lake as well.
+        // People walk the land only; the crocodile's motor has the lake as well. Both go round the
+        // solid scenery, which is filled in below, before the level is ever cloned into a scene.
+        var solids = new SolidScenery();
         level.AddBehaviour<LevelNavigation>(n =>
         {
-            n.Ground = new LevelGround(plan, landOnly: true);
+            n.Ground = new LevelGround(plan, landOnly: true, solids);
             n.MinX = -halfW - 1f;
             n.MaxX = halfW + 1f;
             n.MinZ = -1f;
             n.MaxZ = plan.LandDepth + 1f;
         });
-        level.AddBehaviour<GroundSource>(g => g.Provider = new LevelGround(plan));
+        level.AddBehaviour<GroundSource>(g => g.Provider = new LevelGround(plan, solids: solids, clearance: CrocodileClearance));
         Terrain.Build(level, plan);
 
         var marker = ModelKit.Group(level, "PlayerPos", LevelCatalog.StartPosition);
@@ -81,8 +83,32 @@ internal static class LevelBuilder
         {
             CharacterTemplates.Place(characters.Heron, wildlife, placer.Shore(), placer.Yaw());
         }
-        Scenery.Build(level, plan, random);
+        Scenery.Build(level, plan, random, solids);
+        // What was placed before the scenery stood: out of it, onto open ground.
+        MoveClear(people, solids, PersonClearance);
+        MoveClear(patrol, solids, PersonClearance);
+        MoveClear(wildlife, solids, PersonClearance);
+        MoveClear(boats, solids, BoatClearance);
         return level;
+    }
+
+    /// <summary>How far the crocodile's centre keeps from solid scenery: about the half-width of its body.</summary>
+    public const float CrocodileClearance = 0.8f;
+
+    private const float PersonClearance = 0.8f;
+    private const float BoatClearance = 2.5f;
+
+    private static void MoveClear(SceneObject group, SolidScenery solids, float clearance)
+    {
+        foreach (var child in group.Children)
+        {
+            var at = child.Transform.LocalPosition;
+            var clear = solids.Clear(at, clearance);
+            if (clear != at)
+            {
+                child.Transform.LocalPosition = clear;
+            }
+        }
     }
 
     /// <summary>Picks places on land and water, away from the crocodile's start and from each other.</summary>

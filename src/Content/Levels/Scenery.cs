@@ -5,10 +5,14 @@ using SwampBite.Platform;
 
 namespace SwampBite.Content.Levels;
 
-/// <summary>Trees, huts, rocks, reeds and lily pads: the swamp around the play area.</summary>
+/// <summary>
+/// Trees, huts, rocks, reeds and lily pads: the swamp around the play area. What looks solid (tree
+/// trunks, huts, rocks, the jetty) goes into <paramref name="solids"/> as it is placed; reeds,
+/// lily pads and ground patches are walked through.
+/// </summary>
 internal static class Scenery
 {
-    public static void Build(SceneObject level, LevelPlan plan, Random random)
+    public static void Build(SceneObject level, LevelPlan plan, Random random, SolidScenery solids)
     {
         var scenery = ModelKit.Group(level, "Scenery", Vector3.Zero);
         float halfW = plan.LandWidth * 0.5f;
@@ -19,21 +23,21 @@ internal static class Scenery
         for (int i = 0; i < trees; i++)
         {
             float x = -halfW - 4f + (plan.LandWidth + 8f) * i / Math.Max(1, trees - 1);
-            Tree(scenery, "BackTree" + i, new Vector3(x + Jitter(random, 1.5f), 0f, d + 3f + Jitter(random, 2f)), 0.8f + (float)random.NextDouble() * 0.6f, i);
+            Tree(scenery, solids, "BackTree" + i, new Vector3(x + Jitter(random, 1.5f), 0f, d + 3f + Jitter(random, 2f)), 0.8f + (float)random.NextDouble() * 0.6f, i);
         }
         int side = (int)(d / 6f);
         for (int i = 0; i < side; i++)
         {
             float z = 4f + (d - 4f) * i / Math.Max(1, side - 1);
-            Tree(scenery, "WestTree" + i, new Vector3(-halfW - 4f + Jitter(random, 1.5f), 0f, z), 0.8f + (float)random.NextDouble() * 0.5f, i + 1);
-            Tree(scenery, "EastTree" + i, new Vector3(halfW + 4f + Jitter(random, 1.5f), 0f, z), 0.8f + (float)random.NextDouble() * 0.5f, i + 2);
+            Tree(scenery, solids, "WestTree" + i, new Vector3(-halfW - 4f + Jitter(random, 1.5f), 0f, z), 0.8f + (float)random.NextDouble() * 0.5f, i + 1);
+            Tree(scenery, solids, "EastTree" + i, new Vector3(halfW + 4f + Jitter(random, 1.5f), 0f, z), 0.8f + (float)random.NextDouble() * 0.5f, i + 2);
         }
 
         int huts = 1 + plan.LevelNo / 4;
         for (int i = 0; i < huts; i++)
         {
             float x = -halfW + 8f + (plan.LandWidth - 16f) * (i + 0.5f) / huts;
-            Hut(scenery, "Hut" + i, new Vector3(x, 0f, d - 5f), random);
+            Hut(scenery, solids, "Hut" + i, new Vector3(x, 0f, d - 5f), random);
         }
 
         // Patches of dark grass and mud, and a trodden path from the shore to the huts.
@@ -52,6 +56,7 @@ internal static class Scenery
             float s = 0.6f + (float)random.NextDouble() * 1.2f;
             var at = new Vector3(Jitter(random, halfW - 2f), s * 0.3f, 3f + (float)random.NextDouble() * (d - 6f));
             ModelKit.Part(scenery, "Rock" + i, PartShape.Sphere, at, new Vector3(s * 1.4f, s * 0.8f, s), Palette.Rock);
+            solids.Add(Footprint.Ellipse(at, s * 0.7f, s * 0.5f));
         }
 
         int reeds = (int)(plan.LandWidth / 3f);
@@ -73,8 +78,11 @@ internal static class Scenery
             }
         }
 
-        var jetty = ModelKit.Group(scenery, "Jetty", new Vector3(halfW * 0.5f, 0f, -1f));
+        var jettyAt = new Vector3(halfW * 0.5f, 0f, -1f);
+        var jetty = ModelKit.Group(scenery, "Jetty", jettyAt);
         ModelKit.Box(jetty, "Deck", new Vector3(0f, 0.2f, -4f), new Vector3(2.2f, 0.15f, 8f), Palette.Wood);
+        // The deck, its posts under it included.
+        solids.Add(Footprint.Box(jettyAt + new Vector3(0f, 0f, -4f), 1.1f, 4f, 0f));
         for (int i = 0; i < 4; i++)
         {
             ModelKit.Part(jetty, "PostL" + i, PartShape.Cylinder, new Vector3(-1f, -0.4f, -i * 2.5f), new Vector3(0.2f, 1.4f, 0.2f), Palette.WoodDark);
@@ -82,9 +90,10 @@ internal static class Scenery
         }
     }
 
-    private static void Tree(SceneObject parent, string name, Vector3 at, float size, int kind)
+    private static void Tree(SceneObject parent, SolidScenery solids, string name, Vector3 at, float size, int kind)
     {
         var tree = ModelKit.Group(parent, name, at);
+        solids.Add(Footprint.Ellipse(at, 0.225f * size, 0.225f * size));
         tree.Tag = TreeFade.Tag;
         ModelKit.Part(tree, "Trunk", PartShape.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.45f * size, 3f * size, 0.45f * size), Palette.Trunk);
         if (kind % 3 == 0)
@@ -99,9 +108,12 @@ internal static class Scenery
         }
     }
 
-    private static void Hut(SceneObject parent, string name, Vector3 at, Random random)
+    private static void Hut(SceneObject parent, SolidScenery solids, string name, Vector3 at, Random random)
     {
-        var hut = ModelKit.Group(parent, name, at, new Vector3(0f, 180f + Jitter(random, 15f), 0f));
+        float yaw = 180f + Jitter(random, 15f);
+        var hut = ModelKit.Group(parent, name, at, new Vector3(0f, yaw, 0f));
+        // The walls; the roof's eaves overhang them and are walked under.
+        solids.Add(Footprint.Box(at, 2f, 1.7f, yaw));
         ModelKit.Box(hut, "Walls", new Vector3(0f, 1.2f, 0f), new Vector3(4f, 2.4f, 3.4f), Palette.Wall);
         ModelKit.Part(hut, "Roof", PartShape.Cone, new Vector3(0f, 2.4f, 0f), new Vector3(5.4f, 1.8f, 4.8f), Palette.Roof);
         ModelKit.Box(hut, "Door", new Vector3(0f, 0.9f, 1.71f), new Vector3(0.9f, 1.8f, 0.05f), Palette.WoodDark);

@@ -92,6 +92,8 @@ public static class PromoBuilder
         var panel = UiFactory.Box(engine, canvas, "PromoVideoPanel", new Vector2(0f, 0f), new Vector2(40f, 350f), new Vector2(256f, 200f), Card);
         panel.Pivot = Vector2.Zero;
         panel.CornerRadius = 14f;
+        // Under the clip: what the panel shows when there is no clip to play (no ffmpeg, a damaged file).
+        UiFactory.Label(engine, panel.Owner, "PromoVideoCaption", "Our games on video", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(236f, 133f), 26f, UiFactory.Accent);
         var small = engine.CreateObject("PromoVideo", panel.Owner);
         var smallImage = small.AddBehaviour<RawImage>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(236f, 133f)));
         smallImage.Pivot = new Vector2(0.5f, 0f);
@@ -110,11 +112,18 @@ public static class PromoBuilder
         watch.AddListener(menu.ClickSound);
 
         var full = engine.CreateObject("FullScreenVideo", root);
-        // Over every menu screen and dialog while it shows.
+        // Over every menu screen and dialog while it shows: a dark ground, and on it the clip or the
+        // end card's picture, fitted whole.
+        full.AddBehaviour<Image>(i =>
+        {
+            i.Stretch();
+            i.SortOrder = OverMenu;
+            i.Color = Dim;
+        });
         var fullImage = full.AddBehaviour<RawImage>(r =>
         {
             r.Stretch();
-            r.SortOrder = OverMenu;
+            r.PreserveAspect = true;
         });
         Clear(full.AddBehaviour<Button>());
         var fullPlayer = root.AddBehaviour<VideoPlayer>(p =>

@@ -32,7 +32,7 @@ public static class BackdropBuilder
 
         var plan = LevelCatalog.Plan(1);
         Terrain.Build(world, plan);
-        Scenery.Build(world, plan, new Random(7919 * 2));
+        Scenery.Build(world, plan, new Random(7919 * 2), new SolidScenery());
         var croc = engine.CreateObject("Crocodile", world);
         croc.Transform.Position = new Vector3(3f, LevelGround.WaterSurface - 0.3f, -3f);
         croc.Transform.EulerAngles = new Vector3(0f, 150f, 0f);

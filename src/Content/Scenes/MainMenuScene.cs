@@ -77,6 +77,7 @@ public static class MainMenuScene
         GameServicesButtons.Build(engine, canvas, menu);
         PromoBuilder.Page(engine, canvas, menu);
         PromoBuilder.Video(engine, canvas, menu);
+        MoreAppsBuilder.Build(engine, canvas, menu);
         var quit = UiFactory.Button(engine, canvas, "QuitButton", "Quit", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(160f, 64f), () => quitDialog.SetActive(true));
         quit.Pivot = new Vector2(0f, 1f);
 

@@ -4,8 +4,8 @@ using SwampBite.Platform;
 namespace SwampBite.Content.Ui;
 
 /// <summary>
-/// Small pictures drawn in code by testing each pixel against a shape: the five-pointed star and
-/// a hand pointing left, each on a clear ground with a dark rim.
+/// Small pictures drawn in code by testing each pixel against a shape: the five-pointed star, a
+/// hand pointing left and an arrowhead, each on a clear ground with a dark rim.
 /// </summary>
 public static class ShapeTextures
 {
@@ -15,6 +15,29 @@ public static class ShapeTextures
 
     /// <summary>A hand with its index finger pointing left, the other fingers folded under it.</summary>
     public static Texture Hand(Color fill) => Paint(fill, InHand);
+
+    /// <summary>
+    /// An arrowhead pointing up turned clockwise by degrees (screen y down): 0 points up, 90 right.
+    /// The minimap's crocodile, one picture per heading.
+    /// </summary>
+    public static Texture Arrow(Color fill, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        var outline = new Vector2[ArrowOutline.Length];
+        for (int k = 0; k < outline.Length; k++)
+        {
+            // Clockwise on screen, with y growing downward.
+            var p = ArrowOutline[k] - new Vector2(0.5f, 0.5f);
+            outline[k] = new Vector2(0.5f + p.X * cos - p.Y * sin, 0.5f + p.X * sin + p.Y * cos);
+        }
+        return Paint(fill, p => InPolygon(outline, p));
+    }
+
+    private static readonly Vector2[] ArrowOutline =
+    {
+        new(0.5f, 0.08f), new(0.86f, 0.88f), new(0.5f, 0.68f), new(0.14f, 0.88f),
+    };
 
     private static readonly Vector2[] StarOutline = BuildStar();
 

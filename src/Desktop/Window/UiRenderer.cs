@@ -160,7 +160,7 @@ internal sealed class UiRenderer
             default:
                 if (sprite is not null)
                 {
-                    DrawSprite(sprite.Texture, sprite.Region, r, color);
+                    DrawSprite(sprite.Texture, sprite.Region, image.DrawnRect(r), color);
                 }
                 else
                 {
@@ -235,7 +235,7 @@ internal sealed class UiRenderer
         }
         var t = raw.Texture;
         var uv = raw.UvRect;
-        DrawSprite(t, new RectF(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height), r, Fade(raw.Color, alpha));
+        DrawSprite(t, new RectF(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height), raw.DrawnRect(r), Fade(raw.Color, alpha));
     }
 
     private void DrawText(Text text, RectF r, float alpha)

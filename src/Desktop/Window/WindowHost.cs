@@ -6,7 +6,8 @@ using SwampBite.Platform;
 namespace SwampBite.Desktop;
 
 /// <summary>
-/// The desktop window: a resizable 1280×720 window titled "SwampBite" at up to
+/// The desktop window: a resizable 1280×720 window titled "SwampBite" (on a smaller screen, the
+/// largest 16:9 size that fits it) at up to
 /// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen, 4x multisampling unless --msaa off. It adds to the
 /// shared frame loop the pacing (the real frame time), the devices (mouse, keys, pads, minimizing
 /// as the app going to the background), the sound device, and the drawing, which runs as the
@@ -66,12 +67,31 @@ internal sealed unsafe class WindowHost : FrameHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(Width, Height, Title);
             windowOpen = Raylib.IsWindowReady();
+            if (windowOpen)
+            {
+                FitScreen();
+            }
         }
         catch (Exception e)
         {
             // Reported where the run starts, as when the window opened there (a missing native library).
             openFailure = ExceptionDispatchInfo.Capture(e);
         }
+    }
+
+    /// <summary>On a screen smaller than the window, shrinks it to the screen keeping its shape, and centres it.</summary>
+    private static void FitScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowSize.Fit(screenWidth, screenHeight);
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
     }
 
     protected override bool Open(Engine engine)

@@ -5,7 +5,7 @@ namespace SwampBite.Game;
 /// <summary>The config section "crossPromo": where the cross-promotion descriptors come from, and whether it logs.</summary>
 public sealed class CrossPromoConfig : IConfigSection<CrossPromoConfig>
 {
-    private static readonly string[] SectionKeys = ["selfUrl", "fullscreenUrl", "videoUrl", "logOn"];
+    private static readonly string[] SectionKeys = ["selfUrl", "fullscreenUrl", "videoUrl", "moreAppsUrl", "nativeAdsUrl", "logOn"];
 
     public static IReadOnlyList<string> Keys { get; } = ["crossPromo"];
 
@@ -14,6 +14,12 @@ public sealed class CrossPromoConfig : IConfigSection<CrossPromoConfig>
     public string? FullscreenUrl { get; init; }
 
     public string? VideoUrl { get; init; }
+
+    /// <summary>The more-apps page's descriptor; absent or empty, the menu has no such page.</summary>
+    public string? MoreAppsUrl { get; init; }
+
+    /// <summary>The native promotion panel's descriptor; absent or empty, no panel is built.</summary>
+    public string? NativeAdsUrl { get; init; }
 
     public bool LogOn { get; init; } = true;
 
@@ -34,6 +40,8 @@ public sealed class CrossPromoConfig : IConfigSection<CrossPromoConfig>
             SelfUrl = Address(section, "selfUrl") ?? defaults.SelfUrl,
             FullscreenUrl = Address(section, "fullscreenUrl") ?? defaults.FullscreenUrl,
             VideoUrl = Address(section, "videoUrl") ?? defaults.VideoUrl,
+            MoreAppsUrl = Address(section, "moreAppsUrl") ?? defaults.MoreAppsUrl,
+            NativeAdsUrl = Address(section, "nativeAdsUrl") ?? defaults.NativeAdsUrl,
             LogOn = section.Bool("logOn") ?? defaults.LogOn,
         };
     }

@@ -5,8 +5,9 @@ namespace SwampBite.Game;
 
 /// <summary>
 /// The cache files of one promotion variant in the application's data directory: the descriptor,
-/// and per item number a picture (and, for the video variant, a clip). Files are replaced by
-/// writing beside them and renaming, so a crash never leaves half a descriptor behind.
+/// and per item number a picture (and, for the video variant, a clip). A single file is replaced
+/// by writing beside it and renaming, so a crash never leaves half a file behind; a new version as
+/// a whole goes through <see cref="CacheUpdate"/> and its staging folder.
 /// </summary>
 public sealed class CrossPromoFiles
 {
@@ -23,7 +24,33 @@ public sealed class CrossPromoFiles
         this.videoPrefix = videoPrefix;
     }
 
+    /// <summary>The folder the cache lives in.</summary>
+    public string Folder => folder;
+
     public string GetSettingsFilePath() => Path.Combine(folder, descriptorName);
+
+    /// <summary>Where a new version is made ready before it replaces the cache: the descriptor's name with ".new".</summary>
+    public string StagingFolder => Path.Combine(folder, descriptorName + ".new");
+
+    /// <summary>Whether a file name is one of this variant's item files: its picture prefix, a number and ".png", or its clip prefix, a number and ".mp4".</summary>
+    public bool IsItemFile(string name) =>
+        IsNumbered(name, imagePrefix, ".png") || (videoPrefix is not null && IsNumbered(name, videoPrefix, ".mp4"));
+
+    private static bool IsNumbered(string name, string prefix, string extension)
+    {
+        if (name.Length <= prefix.Length + extension.Length || !name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(extension, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        for (int i = prefix.Length; i < name.Length - extension.Length; i++)
+        {
+            if (name[i] is < '0' or > '9')
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public string GetImagePath(int index) => Path.Combine(folder, imagePrefix + index.ToString(CultureInfo.InvariantCulture) + ".png");
 
@@ -109,18 +136,4 @@ public sealed class CrossPromoFiles
         }
     }
 
-    public static void DeleteIfExists(string path, Log log)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error(CrossPromoText.Prefix + "could not delete " + path + ": " + e.Message);
-        }
-    }
 }

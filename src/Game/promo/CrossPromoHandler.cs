@@ -5,10 +5,13 @@ namespace SwampBite.Game;
 
 /// <summary>
 /// The life every promotion handler shares. At start it uses the cached descriptor if there is one
-/// and runs its refresh pass (which, once per run and class, downloads the descriptor afresh);
-/// without a cached one it downloads the descriptor at once. A downloaded descriptor replaces the
-/// cache only when its version is higher; item files past the end of a shorter new list are
-/// deleted, and the refresh pass then fetches every file again.
+/// and runs its refresh pass (which fetches what is missing and, once per run and class, downloads
+/// the descriptor afresh); without a cached one it downloads the descriptor at once. A downloaded
+/// descriptor replaces the cache only when its version is higher, and only as a whole: the new
+/// descriptor and all its items' files are downloaded beside the cache and put in place in one
+/// step (<see cref="CacheUpdate"/>), dropping the item files the new version does not have; when
+/// one of its files does not download, the cache keeps the version it had and the next start
+/// tries again. So the cache never holds one version's descriptor with another's pictures.
 /// </summary>
 public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     where TDescriptor : class, IPromoDescriptor
@@ -32,6 +35,9 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     /// <summary>Whether a download is under way (the page shows that it is loading).</summary>
     public bool IsDownloading => downloadsRunning > 0;
 
+    /// <summary>This handler's log lines; every one begins with its prefix.</summary>
+    public virtual PromoLines Lines => PromoLines.SelfCrossPromo;
+
     /// <summary>This class's flag for the run: its descriptor download has been started.</summary>
     protected bool _updatesChecked => CrossPromoRunState.For(Engine).IsChecked(GetType());
 
@@ -40,11 +46,31 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     /// <summary>The descriptor of the text, or null when it cannot be read (the caller logs it).</summary>
     protected abstract TDescriptor? Parse(string? text);
 
-    /// <summary>Deletes the files of item number index that exist.</summary>
-    protected abstract void DeleteItemFiles(int index);
+    /// <summary>The files the items of a descriptor have in the cache, in the order they are downloaded.</summary>
+    protected abstract void ItemFiles(TDescriptor descriptor, List<ItemFile> into);
 
-    /// <summary>The refresh pass: fetch what is missing (everything when forced), pick and show an app.</summary>
-    public abstract IEnumerator updateUI(bool forceReplace);
+    /// <summary>Picks from the current descriptor what to show, and shows it (the last part of every refresh pass).</summary>
+    protected abstract IEnumerator Show(TDescriptor descriptor);
+
+    /// <summary>
+    /// The refresh pass: fetch the item files that are missing (everything when forced), pick and
+    /// show, then, once per run and class, download the descriptor afresh.
+    /// </summary>
+    public IEnumerator updateUI(bool forceReplace)
+    {
+        var desc = _currentDesc;
+        if (desc is null)
+        {
+            Engine.Log.Error(Lines.DescriptorNull);
+            yield break;
+        }
+        yield return DownloadMissing(desc, forceReplace);
+        yield return Show(desc);
+        if (!forceReplace && !_updatesChecked)
+        {
+            checkForUpdates();
+        }
+    }
 
     protected override void OnFirstFrame() => StartUp();
 
@@ -54,6 +80,7 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         {
             LoadingIndicator.SetActive(false);
         }
+        RepairOnce();
         if (Files.ConfigFileExists())
         {
             loadConfig();
@@ -63,7 +90,22 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         {
             checkForUpdates();
         }
-        Info(CrossPromoText.DataPath + Files.GetSettingsFilePath());
+        Info(Lines.DataPath + Files.GetSettingsFilePath());
+    }
+
+    /// <summary>An update that a kill cut short is finished or dropped before the cache is first read in the run.</summary>
+    private void RepairOnce()
+    {
+        var state = CrossPromoRunState.For(Engine);
+        if (state.IsRepaired(GetType()))
+        {
+            return;
+        }
+        state.MarkRepaired(GetType());
+        if (CacheUpdate.Repair(Files, Engine.Log, Lines.Prefix) is { } done)
+        {
+            Info(Lines.Prefix + done);
+        }
     }
 
     public void loadConfig()
@@ -75,7 +117,7 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Error(CrossPromoText.Prefix + "could not read " + Files.GetSettingsFilePath() + ": " + e.Message);
+            Engine.Log.Error(Lines.Prefix + "could not read " + Files.GetSettingsFilePath() + ": " + e.Message);
             text = null;
         }
         _currentDesc = ReadDescriptor(text);
@@ -88,20 +130,22 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     }
 
     /// <summary>
-    /// Runs, one after another, the download of each item index in [0, count) that
-    /// <paramref name="needed"/> picks, logging <paramref name="failText"/> for each that does not end in true.
+    /// Fetches, one after another, the current descriptor's item files that are not in the cache
+    /// (all of them when forced), straight into the cache: they belong to the version it holds.
     /// </summary>
-    protected IEnumerator DownloadEach(int count, Func<int, bool> needed, Func<int, IEnumerator> download, string failText)
+    private IEnumerator DownloadMissing(TDescriptor desc, bool forceReplace)
     {
-        for (int i = 0; i < count; i++)
+        var wanted = new List<ItemFile>();
+        ItemFiles(desc, wanted);
+        foreach (var file in wanted)
         {
-            if (needed(i))
+            if (forceReplace || !File.Exists(file.Path))
             {
-                var step = new TaskWithData(this, download(i));
+                var step = new TaskWithData(this, DownloadToFile(file.Url, file.Path, logAddress: file.IsClip));
                 yield return step.task;
                 if (step.result is not true)
                 {
-                    Engine.Log.Error(failText);
+                    Engine.Log.Error(file.IsClip ? Lines.VideosFailed : Lines.ImageFailed);
                 }
             }
         }
@@ -114,10 +158,10 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         EndDownload();
         if (download.Error is not null)
         {
-            Engine.Log.Error(CrossPromoText.WwwError + download.Error);
+            Engine.Log.Error(Lines.WwwError + download.Error);
             yield break;
         }
-        Info(CrossPromoText.Downloaded);
+        Info(Lines.Downloaded);
         yield return updateMoreAppsPage(download.Text);
     }
 
@@ -126,39 +170,80 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         var fresh = ReadDescriptor(responseJson);
         if (fresh is null)
         {
-            Engine.Log.Error(CrossPromoText.DownloadedUnreadable);
+            Engine.Log.Error(Lines.DownloadedUnreadable);
             yield break;
         }
-        bool replacing = Files.ConfigFileExists();
-        if (replacing)
+        if (Files.ConfigFileExists())
         {
             int currentVersion = _currentDesc?.Version ?? int.MinValue;
             if (fresh.Version <= currentVersion)
             {
-                Info(CrossPromoText.NotNew);
+                Info(Lines.NotNew);
                 yield break;
-            }
-            int currentCount = _currentDesc?.AppsCount ?? 0;
-            for (int i = fresh.AppsCount; i < currentCount; i++)
-            {
-                DeleteItemFiles(i);
             }
         }
         else
         {
-            Info(CrossPromoText.FirstTime);
+            Info(Lines.FirstTime);
         }
-        if (!CrossPromoFiles.TryWrite(Files.GetSettingsFilePath(), System.Text.Encoding.UTF8.GetBytes(responseJson), out string error))
+        var state = CrossPromoRunState.For(Engine);
+        if (!state.TryBeginUpdate(GetType(), this))
         {
-            Engine.Log.Error(CrossPromoText.Prefix + "could not write " + Files.GetSettingsFilePath() + ": " + error);
+            // Another handler of the class is making a version ready; its result is what the next pass shows.
+            Info(Lines.Prefix + "an update is already under way");
+            yield break;
+        }
+        yield return Stage(fresh, responseJson);
+        state.EndUpdate(GetType(), this);
+    }
+
+    /// <summary>Makes the new version ready beside the cache and, when every file of it came, puts it in place and shows it.</summary>
+    private IEnumerator Stage(TDescriptor fresh, string responseJson)
+    {
+        var update = CacheUpdate.Begin(Files, Engine.Log, Lines.Prefix);
+        if (update is null)
+        {
+            yield break;
+        }
+        // Every file of the new version, beside the cache; the cache itself is not touched yet.
+        var wanted = new List<ItemFile>();
+        ItemFiles(fresh, wanted);
+        var kept = new List<string>();
+        bool complete = true;
+        foreach (var file in wanted)
+        {
+            var step = new TaskWithData(this, DownloadToFile(file.Url, update.StagedPath(file.Path), logAddress: file.IsClip, staged: true));
+            yield return step.task;
+            if (step.result is true)
+            {
+                kept.Add(file.Path);
+            }
+            else
+            {
+                Engine.Log.Error(file.IsClip ? Lines.VideosFailed : Lines.ImageFailed);
+                // An item that names no file has none; any other failure leaves the version out.
+                complete &= file.Url is null;
+            }
+        }
+        if (!complete)
+        {
+            update.Discard();
+            Info(Lines.Prefix + "version " + fresh.Version + " not taken: not all of its files downloaded; the next start tries again");
+            yield break;
+        }
+        if (!update.Commit(responseJson, kept))
+        {
             yield break;
         }
         _currentDesc = fresh;
-        yield return updateUI(replacing);
+        yield return Show(fresh);
     }
 
-    /// <summary>Downloads url into path; the last value yielded is true when the file was written.</summary>
-    protected IEnumerator DownloadToFile(string? url, string path, bool logAddress)
+    /// <summary>
+    /// Downloads url into path (a file of a version being staged when staged is set); the last
+    /// value yielded is true when the file was written.
+    /// </summary>
+    protected IEnumerator DownloadToFile(string? url, string path, bool logAddress, bool staged = false)
     {
         var download = BeginDownload(url);
         yield return download;
@@ -169,13 +254,14 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         }
         if (download.Error is not null)
         {
-            Engine.Log.Error(CrossPromoText.WwwError + download.Error);
+            Engine.Log.Error(Lines.WwwError + download.Error);
             yield return false;
             yield break;
         }
-        if (!CrossPromoFiles.TryWrite(path, download.Bytes!, out string error))
+        string error;
+        if (staged ? !CacheUpdate.TryStage(path, download.Bytes!, out error) : !CrossPromoFiles.TryWrite(path, download.Bytes!, out error))
         {
-            Engine.Log.Error(CrossPromoText.Prefix + "could not write " + path + ": " + error);
+            Engine.Log.Error(Lines.Prefix + "could not write " + path + ": " + error);
             yield return false;
             yield break;
         }
@@ -188,6 +274,25 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
     /// </summary>
     public Action getBtnAction(string? appId) =>
         () => Engine.App.OpenUrl(Engine.Config.StoreDetailsUrl + Uri.EscapeDataString(appId ?? ""));
+
+    /// <summary>
+    /// Points the button at the store page of the app, in place of the page this handler pointed it
+    /// at before (held in <paramref name="bound"/>): a later pass moves the button, it never adds a
+    /// second page to one press. The button's other listeners (its click sound) stay.
+    /// </summary>
+    protected void BindStorePage(Button? button, ref Action? bound, string? appId)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        if (bound is not null)
+        {
+            button.RemoveListener(bound);
+        }
+        bound = getBtnAction(appId);
+        button.AddListener(bound);
+    }
 
     protected void Info(string text)
     {
@@ -202,7 +307,7 @@ public abstract class CrossPromoHandler<TDescriptor> : Behaviour
         var descriptor = Parse(text);
         if (descriptor is null)
         {
-            Engine.Log.Error(CrossPromoText.JsonParseError);
+            Engine.Log.Error(Lines.JsonParseError);
         }
         return descriptor;
     }

@@ -5,8 +5,8 @@ namespace SwampBite.Game;
 
 /// <summary>
 /// A promotion that shows one of the publisher's apps, drawn at random from the descriptor, as a
-/// picture with a button to its store page. The game's own entry hides the picture. Each pass adds
-/// one more listener to the button, so after a cached and a forced pass one press opens both apps.
+/// picture with a button to its store page. The game's own entry hides the picture. Each pass points
+/// the button at the app it drew, so after a cached pass and a newer descriptor one press opens the second app only.
 /// </summary>
 public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDescriptor>
 {
@@ -19,13 +19,21 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
     public Button? PlayBtn;
     public SceneObject? PromoWindow;
 
+    private Action? playAction;
+
     public static CrossPromoDescriptor? parseResponse(string responseJson) => CrossPromoReader.ReadPage(responseJson);
 
     public static AppItem parseItem(System.Text.Json.Nodes.JsonNode? node) => CrossPromoReader.ReadPageItem(node);
 
     protected override CrossPromoDescriptor? Parse(string? text) => CrossPromoReader.ReadPage(text);
 
-    protected override void DeleteItemFiles(int index) => CrossPromoFiles.DeleteIfExists(Files.GetImagePath(index), Engine.Log);
+    protected override void ItemFiles(CrossPromoDescriptor descriptor, List<ItemFile> into)
+    {
+        for (int i = 0; i < descriptor.AppsCount && i < descriptor.Items.Count; i++)
+        {
+            into.Add(new ItemFile(descriptor.Items[i].IconUrl, Files.GetImagePath(i), IsClip: false));
+        }
+    }
 
     public IEnumerator downloadImage(int index)
     {
@@ -34,44 +42,30 @@ public abstract class PageCrossPromotionHandler : CrossPromoHandler<CrossPromoDe
         return DownloadToFile(url, Files.GetImagePath(index), logAddress: false);
     }
 
-    public override IEnumerator updateUI(bool forceReplace)
+    protected override IEnumerator Show(CrossPromoDescriptor desc)
     {
-        var desc = _currentDesc;
-        if (desc is null)
+        if (desc.Items.Count == 0)
         {
-            Engine.Log.Error(CrossPromoText.DescriptorNull);
             yield break;
         }
-        var images = DownloadEach(desc.AppsCount, i => forceReplace || !File.Exists(Files.GetImagePath(i)), downloadImage, CrossPromoText.ImageFailed);
-        while (images.MoveNext())
+        int r = Engine.Random.Range(0, desc.Items.Count);
+        randomNumberofApps = r;
+        id = desc.Items[r].Id;
+        if (id == Engine.App.Identifier)
         {
-            yield return images.Current;
+            PromoImage?.Owner.SetActive(false);
         }
-        if (desc.Items.Count > 0)
+        else if (PromoImage is not null)
         {
-            int r = Engine.Random.Range(0, desc.Items.Count);
-            randomNumberofApps = r;
-            id = desc.Items[r].Id;
-            if (id == Engine.App.Identifier)
+            // Decoded off the main thread; a missing file leaves the sprite as it is.
+            string path = Files.GetImagePath(r);
+            var picture = PictureLoad.Start(Engine, path, mipmaps: false);
+            yield return picture;
+            if (CrossPromoFiles.Loaded(picture, path) is { } texture)
             {
-                PromoImage?.Owner.SetActive(false);
+                PromoImage.Sprite = CrossPromoFiles.SpriteFromTex2d(texture);
             }
-            else if (PromoImage is not null)
-            {
-                // Decoded off the main thread; a missing file leaves the sprite as it is.
-                string path = Files.GetImagePath(r);
-                var picture = PictureLoad.Start(Engine, path, mipmaps: false);
-                yield return picture;
-                if (CrossPromoFiles.Loaded(picture, path) is { } texture)
-                {
-                    PromoImage.Sprite = CrossPromoFiles.SpriteFromTex2d(texture);
-                }
-            }
-            PlayBtn?.AddListener(getBtnAction(id));
         }
-        if (!forceReplace && !_updatesChecked)
-        {
-            checkForUpdates();
-        }
+        BindStorePage(PlayBtn, ref playAction, id);
     }
 }

@@ -34,6 +34,8 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     public bool isFullScreenPlaying;
     public Texture? FullScreenTexture;
 
+    private Action? smallAction;
+    private Action? fullScreenAction;
     private PictureLoad? endCardPicture;
     private string endCardPath = "";
 
@@ -45,10 +47,21 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
 
     protected override VideoCrossPromoDescriptor? Parse(string? text) => CrossPromoReader.ReadVideo(text);
 
-    protected override void DeleteItemFiles(int index)
+    /// <summary>Every item's clip, then the pictures of the items marked "Yes" (the others never show one).</summary>
+    protected override void ItemFiles(VideoCrossPromoDescriptor descriptor, List<ItemFile> into)
     {
-        CrossPromoFiles.DeleteIfExists(Files.GetVideoPath(index), Engine.Log);
-        CrossPromoFiles.DeleteIfExists(Files.GetImagePath(index), Engine.Log);
+        int count = Math.Min(descriptor.AppsCount, descriptor.Items.Count);
+        for (int i = 0; i < count; i++)
+        {
+            into.Add(new ItemFile(descriptor.Items[i].VideoURL, Files.GetVideoPath(i), IsClip: true));
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (descriptor.Items[i].IsFullScreen == Yes)
+            {
+                into.Add(new ItemFile(descriptor.Items[i].ImageURL, Files.GetImagePath(i), IsClip: false));
+            }
+        }
     }
 
     protected override void OnFirstFrame()
@@ -76,24 +89,8 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
     public IEnumerator DownloadImage(int index) =>
         DownloadToFile(Item(index)?.ImageURL, Files.GetImagePath(index), logAddress: false);
 
-    public override IEnumerator updateUI(bool forceReplace)
+    protected override IEnumerator Show(VideoCrossPromoDescriptor desc)
     {
-        var desc = _currentDesc;
-        if (desc is null)
-        {
-            Engine.Log.Error(CrossPromoText.DescriptorNull);
-            yield break;
-        }
-        var videos = DownloadEach(desc.AppsCount, i => forceReplace || !File.Exists(Files.GetVideoPath(i)), DownloadVideo, CrossPromoText.VideosFailed);
-        while (videos.MoveNext())
-        {
-            yield return videos.Current;
-        }
-        var images = DownloadEach(desc.AppsCount, i => desc.Items[i].IsFullScreen == Yes && (forceReplace || !File.Exists(Files.GetImagePath(i))), DownloadImage, CrossPromoText.ImageFailed);
-        while (images.MoveNext())
-        {
-            yield return images.Current;
-        }
         int r = Draw(desc, excluded: Yes);
         if (r >= 0)
         {
@@ -108,12 +105,9 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
                 CrossPromoVideoPlayer.Url = Files.GetVideoPath(r);
                 CrossPromoVideoPlayer.Play();
             }
-            PromoVideoImage?.Owner.GetBehaviour<Button>()?.AddListener(getBtnAction(id));
+            BindStorePage(PromoVideoImage?.Owner.GetBehaviour<Button>(), ref smallAction, id);
         }
-        if (!forceReplace && !_updatesChecked)
-        {
-            checkForUpdates();
-        }
+        yield break;
     }
 
     public void PlayFullScreenPromoVideo()
@@ -124,9 +118,14 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
         {
             return;
         }
-        FullScreenVideoPromoImage.Owner.GetBehaviour<Button>()?.AddListener(getBtnAction(desc!.Items[r].Id));
+        BindStorePage(FullScreenVideoPromoImage.Owner.GetBehaviour<Button>(), ref fullScreenAction, desc!.Items[r].Id);
+        // Each play starts on its own clip alone: the last play's end-card buttons go, and the
+        // target no longer holds the last play's final frame while the first one decodes.
+        FullScreenPromoSkipButton?.Owner.SetActive(false);
+        FullScreenAdCloseButton?.Owner.SetActive(false);
         FullScreenVideoPromoImage.Owner.SetActive(true);
         FullScreenPromoPlayer.Url = Files.GetVideoPath(r);
+        FullScreenPromoPlayer.TargetTexture.Fill(Color.Black);
         FullScreenVideoPromoImage.Texture = FullScreenPromoPlayer.TargetTexture;
         // The end card's picture decodes off the main thread while the clip plays.
         FullScreenTexture = null;
@@ -139,6 +138,11 @@ public sealed class VideoCrossPromotionHandler : CrossPromoHandler<VideoCrossPro
 
     protected override void OnFrame()
     {
+        // A small clip that cannot be played (no ffmpeg, a damaged file) would be a black box: it goes.
+        if (CrossPromoVideoPlayer is { IsEnded: true, Error: not null } && PromoVideoImage is { Owner.ActiveSelf: true })
+        {
+            PromoVideoImage.Owner.SetActive(false);
+        }
         if (endCardPicture is { IsDone: true })
         {
             FullScreenTexture = CrossPromoFiles.Loaded(endCardPicture, endCardPath);

@@ -5,10 +5,11 @@ namespace SwampBite.Platform;
 /// <summary>
 /// Keeps its object (the camera) at an offset from a target and looks at the target. The offset is
 /// turned by the camera's heading: with <see cref="TurnSpeed"/> 0 the heading stays fixed; above 0
-/// it turns slowly toward the target's direction of travel, so the view settles behind a moving
-/// target (a joystick read relative to the camera keeps its meaning, since it turns only slowly),
-/// but not while the target comes toward the camera. With <see cref="LookAhead"/> the camera aims
-/// at where the target is heading rather than at the target itself. Runs after the frame's movement.
+/// it turns toward the target's direction of travel whatever that is, so the view settles behind a
+/// moving target, also one that comes toward the camera (the further round it has to go, the faster
+/// it turns, up to three times <see cref="TurnSpeed"/> for a full reversal). With <see cref="LookAhead"/>
+/// the camera aims at where the target is heading rather than at the target itself. Runs after the
+/// frame's movement.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -38,6 +39,7 @@ public sealed class FollowCamera : Behaviour
     public float Heading { get; set; }
 
     private bool placed;
+    private float lastTurn;
     private Vector3 lastTarget;
     private Vector3 lead;
 
@@ -71,7 +73,7 @@ public sealed class FollowCamera : Behaviour
         Transform.LookAt(focus + Vector3.Transform(LookOffset, turn));
     }
 
-    /// <summary>Turns the heading toward the travel, unless the target is coming toward the camera.</summary>
+    /// <summary>Turns the heading toward the travel, whichever way the target goes.</summary>
     private void Steer(Vector3 velocity, float dt)
     {
         float speed = velocity.Length();
@@ -85,12 +87,16 @@ public sealed class FollowCamera : Behaviour
         {
             delta -= 360f;
         }
-        if (MathF.Abs(delta) > 110f)
+        // Nearly straight at the camera either way round will do: keep the way it already turns,
+        // so a travel wavering about the reversal does not rock the view from side to side.
+        if (MathF.Abs(delta) > 150f && lastTurn != 0f && MathF.Sign(delta) != MathF.Sign(lastTurn))
         {
-            return;
+            delta += delta > 0f ? -360f : 360f;
         }
-        float rate = TurnSpeed * MathF.Min(1f, speed / FullTurnSpeedAt);
+        float boost = Math.Clamp(1f + (MathF.Abs(delta) - 90f) / 45f, 1f, 3f);
+        float rate = TurnSpeed * boost * MathF.Min(1f, speed / FullTurnSpeedAt);
         float step = Math.Clamp(delta, -rate * dt, rate * dt);
+        lastTurn = step;
         Heading = MathUtil.Wrap360(Heading + step);
     }
 }

@@ -41,7 +41,8 @@ public sealed class AppServices
 
     /// <summary>
     /// Opens an http, https or market URL through the host's launcher (headless: logs it). Anything
-    /// else is refused with an error line.
+    /// else is refused with an error line. When the launcher cannot open it (no opener on the
+    /// desktop), the address shows in a notice, beside the launcher's error line.
     /// </summary>
     public void OpenUrl(string url)
     {
@@ -58,13 +59,20 @@ public sealed class AppServices
         }
         try
         {
-            launcher.Open(url);
+            launcher.Open(url, unopened => engine.MainThread.Post(() => ShowUnopened(unopened)));
         }
         catch (Exception e)
         {
             engine.Log.Error($"Could not open URL {UrlText.ForLog(url)}: {e.Message}");
+            ShowUnopened(url);
         }
     }
+
+    /// <summary>The text of the notice that shows an address the desktop could not open.</summary>
+    public static string UnopenedNotice(string url) => "Open in your browser: " + UrlText.ForLog(url);
+
+    /// <summary>Where the desktop has no way to open an address, the player still sees it, to open by hand.</summary>
+    private void ShowUnopened(string url) => ToastService.Of(engine).Show(UnopenedNotice(url), isLong: true);
 
     private string CreatePersistentDataPath()
     {

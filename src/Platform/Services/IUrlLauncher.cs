@@ -4,4 +4,10 @@ namespace SwampBite.Platform;
 public interface IUrlLauncher
 {
     void Open(string url);
+
+    /// <summary>
+    /// Opens the URL, and calls <paramref name="cannotOpen"/> with it (from any thread) when the
+    /// desktop turns out to have no way to open it. A launcher that cannot tell only opens.
+    /// </summary>
+    void Open(string url, Action<string> cannotOpen) => Open(url);
 }

@@ -32,7 +32,10 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
     }
 
-    public void Open(string url)
+    public void Open(string url) => Open(url, static _ => { });
+
+    /// <summary>Opens the URL; an opener that does not start or fails is an error line and a call of <paramref name="cannotOpen"/>.</summary>
+    public void Open(string url, Action<string> cannotOpen)
     {
         if (!UrlPolicy.IsAllowed(url, out string reason))
         {
@@ -55,11 +58,13 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         catch (Exception e)
         {
             log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} did not start ({e.Message})");
+            cannotOpen(url);
             return;
         }
         if (process == null)
         {
             log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} did not start");
+            cannotOpen(url);
             return;
         }
         // Not disposed: a browser the opener hands over to may keep writing to the pipe, which
@@ -71,6 +76,7 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
             if (process.ExitCode != 0)
             {
                 log.Error($"Could not open URL {UrlText.ForLog(url)}: {program} exited with code {process.ExitCode}");
+                cannotOpen(url);
             }
         };
         process.EnableRaisingEvents = true;

@@ -8,4 +8,11 @@ public sealed class RawImage : Widget
 
     /// <summary>The part of the texture shown, in 0..1 texture coordinates, y down.</summary>
     public RectF UvRect = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Fit the shown part into the rectangle keeping its shape, centred, instead of stretching it.</summary>
+    public bool PreserveAspect;
+
+    /// <summary>Where the texture is drawn inside the widget's rectangle r.</summary>
+    public RectF DrawnRect(RectF r) =>
+        PreserveAspect && Texture is not null ? r.Fit(UvRect.Width * Texture.Width, UvRect.Height * Texture.Height) : r;
 }

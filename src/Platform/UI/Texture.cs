@@ -76,7 +76,15 @@ public sealed class Texture
 
     public static Texture Solid(int width, int height, Color color)
     {
-        var px = new byte[width * height * 4];
+        var texture = new Texture(width, height, new byte[width * height * 4]);
+        texture.Fill(color);
+        return texture;
+    }
+
+    /// <summary>Paints every pixel one colour (a video target cleared before its next clip).</summary>
+    public void Fill(Color color)
+    {
+        var px = Pixels;
         byte r = (byte)(Math.Clamp(color.R, 0f, 1f) * 255f);
         byte g = (byte)(Math.Clamp(color.G, 0f, 1f) * 255f);
         byte b = (byte)(Math.Clamp(color.B, 0f, 1f) * 255f);
@@ -88,6 +96,6 @@ public sealed class Texture
             px[i + 2] = b;
             px[i + 3] = a;
         }
-        return new Texture(width, height, px);
+        MarkChanged();
     }
 }

@@ -5,14 +5,20 @@ namespace SwampBite.Platform;
 /// topmost shown widget under the pointer that blocks it, and from there to the nearest widget at
 /// or above it in the hierarchy that takes presses (a label on a button presses the button). That
 /// widget keeps the press until the pointer goes up; a button clicks only when the pointer goes up
-/// over it. Also keeps the hover look of buttons and sends the mouse wheel to the scroll view under
-/// the pointer. Hosts and tests only write the pointer into <see cref="InputState"/>.
+/// over it. A press on a button inside a scroll view that moves further than <see cref="DragSlop"/>
+/// is a drag of the list instead: the button lets go without a click and the view scrolls. Also
+/// keeps the hover look of buttons and sends the mouse wheel to the scroll view under the
+/// pointer. Hosts and tests only write the pointer into <see cref="InputState"/>.
 /// </summary>
 public sealed class UiInputSystem : IEngineSystem
 {
+    /// <summary>Canvas units a press on a button in a scroll view may move and still be a press.</summary>
+    public const float DragSlop = 16f;
+
     private readonly WidgetList widgets = new();
     private IPointerTarget? captured;
     private Widget? capturedWidget;
+    private System.Numerics.Vector2 capturedAt;
     private Button? hovered;
 
     /// <summary>The widgets as this frame's input saw them.</summary>
@@ -55,6 +61,7 @@ public sealed class UiInputSystem : IEngineSystem
             {
                 captured = pressed;
                 capturedWidget = pressedWidget;
+                capturedAt = at;
                 pressed.PointerDown(at, pressedWidget!.CanvasRect);
                 if (input.PointerDown)
                 {
@@ -64,6 +71,7 @@ public sealed class UiInputSystem : IEngineSystem
         }
         else if (captured is not null && input.PointerDown)
         {
+            HandOverToList(pointer);
             captured.PointerDrag(pointer, capturedWidget!.CanvasRect);
         }
         if (input.PointerReleased && !input.PointerReleasedFirst)
@@ -97,6 +105,26 @@ public sealed class UiInputSystem : IEngineSystem
                 view.Wheel(input.Scroll);
             }
         }
+    }
+
+    /// <summary>A held button in a scroll view, once the pointer has moved past the slop, gives its press to the view.</summary>
+    private void HandOverToList(System.Numerics.Vector2 pointer)
+    {
+        if (captured is not Button button || System.Numerics.Vector2.Distance(pointer, capturedAt) <= DragSlop)
+        {
+            return;
+        }
+        var view = button.Owner.Parent?.GetBehaviourInParent<ScrollView>();
+        if (view is null || !view.IsActiveAndEnabled)
+        {
+            return;
+        }
+        IPointerTarget list = view;
+        button.IsHovered = false;
+        ((IPointerTarget)button).PointerCancel();
+        captured = list;
+        capturedWidget = view;
+        list.PointerDown(capturedAt, view.CanvasRect);
     }
 
     /// <summary>Ends the captured press where the pointer went up: a click when it went up over the pressed widget.</summary>

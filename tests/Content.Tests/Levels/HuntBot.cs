@@ -7,7 +7,8 @@ namespace SwampBite.Content.Tests.Levels;
 /// <summary>
 /// A fair player in place of the crocodile: pushes the stick of the crocodile's motor straight at
 /// the nearest person and bites within reach, while the health bar drains per frame, loses 0.05
-/// per projectile that touches it and gains 100 / goal percent per kill.
+/// per projectile that touches it and gains 100 / goal percent per kill. Up against a rock or a
+/// hut it sidesteps for a moment, as a player steers round.
 /// </summary>
 internal sealed class HuntBot : Behaviour, ICrocodileAlarm
 {
@@ -27,6 +28,8 @@ internal sealed class HuntBot : Behaviour, ICrocodileAlarm
     public long WonAtFrame = -1;
     public long DiedAtFrame = -1;
     public SceneObject Target = null!;
+    private float detourLeft;
+    private float detourSide = 1f;
 
     public void screamingfunc() => Screamed = true;
 
@@ -56,7 +59,23 @@ internal sealed class HuntBot : Behaviour, ICrocodileAlarm
         }
         var to = victim.Transform.Position - Transform.Position;
         var flat = new Vector2(to.X, to.Z);
-        Engine.Input.SetStick(flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) * Tilt : Vector2.Zero);
+        if (flat.LengthSquared() <= 1e-6f)
+        {
+            Engine.Input.SetStick(Vector2.Zero);
+            return;
+        }
+        flat = Vector2.Normalize(flat);
+        if (Owner.GetBehaviour<CharacterMotor>() is { IsBlocked: true })
+        {
+            detourSide = detourLeft > 0f ? -detourSide : detourSide;
+            detourLeft = 0.6f;
+        }
+        if (detourLeft > 0f)
+        {
+            detourLeft -= Time.DeltaTime;
+            flat = new Vector2(flat.Y, -flat.X) * detourSide;
+        }
+        Engine.Input.SetStick(flat * Tilt);
     }
 
     private void Bite(SceneObject victim)

@@ -59,8 +59,12 @@ public class PageCacheTests
         Assert.Equal(1, data.Server.Hits("/pic/v4/0.png"));
         Assert.Equal(1, data.Server.Hits("/pic/v4/1.png"));
         Assert.Equal(4, CrossPromoReader.ReadPage(File.ReadAllText(data.File("Kestrel_SelfCrossPromo.json")))!.Version);
-        // The cached pass bound one app, the forced pass after the new descriptor another.
-        Assert.Equal(2, handler.PlayBtn!.ListenerCount);
+        // The cached pass bound one app, the forced pass after the new descriptor moved the button
+        // to its own draw: one press, one store page, the new descriptor's app.
+        Assert.Equal(1, handler.PlayBtn!.ListenerCount);
+        handler.PlayBtn.Press();
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.other.app" + handler.randomNumberofApps], run.Launcher.Opened);
+        Assert.InRange(handler.randomNumberofApps, 0, 1);
     }
 
     [Theory]
@@ -176,22 +180,28 @@ public class PageCacheTests
     }
 
     [Fact]
-    public void AFailedPictureIsRetriedByTheNextRunAndKeepsNoPartFile()
+    public void AFailedPictureLeavesTheVersionOutWholeAndTheNextRunTakesItWhole()
     {
         using var data = new PromoData();
         data.Server.Serve("/apps.json", data.PageDescriptor(version: 1, count: 2));
         data.Server.Set("/pic/v1/1.png", Answer.Endless);
         var limits = new DownloadsConfig { TimeoutSeconds = 5, MaxBytes = 64 * 1024 };
-        var first = new PromoRun(data.Path, downloads: limits).StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
-        Assert.False(File.Exists(data.File("SelfCrossPromo_1.png")));
-        Assert.Empty(Directory.GetFiles(data.Files, "*.part"));
+        var first = new PromoRun(data.Path, downloads: limits);
+        var shown = first.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        // Nothing of version 1 is kept: no descriptor, not the picture that did come, no part file.
+        Assert.Equal(1, first.Count(CrossPromoText.ImageFailed));
+        Assert.Empty(Directory.GetFiles(data.Files));
+        Assert.Empty(Directory.GetDirectories(data.Files));
+        Assert.Equal(0, shown.PlayBtn!.ListenerCount);
 
         data.Server.Serve("/pic/v1/1.png", TinyPng.Solid(2, 2, 1, 2, 3));
         var run = new PromoRun(data.Path, downloads: limits);
-        run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        var handler = run.StartAndSettle<SelfCrossPromotionHandler>(data.DescriptorUrl);
+        Assert.True(File.Exists(data.File("Kestrel_SelfCrossPromo.json")));
+        Assert.True(File.Exists(data.File("SelfCrossPromo_0.png")));
         Assert.True(File.Exists(data.File("SelfCrossPromo_1.png")));
-        Assert.Equal(1, data.Server.Hits("/pic/v1/0.png"));
-        Assert.NotNull(first);
+        Assert.Equal(2, data.Server.Hits("/pic/v1/0.png"));
+        Assert.Equal(1, handler.PlayBtn!.ListenerCount);
     }
 
     [Fact]

@@ -35,8 +35,9 @@ public class FollowCameraTests
     [InlineData(5f, 0f, 40f, 90f)]    // travel east: the view swings round behind, to face east
     [InlineData(-5f, 0f, 40f, 270f)]  // travel west
     [InlineData(0f, 5f, 40f, 0f)]     // travel away from the camera: already behind
-    [InlineData(0f, -5f, 40f, 0f)]    // travel toward the camera: no swing, the view leads instead
-    public void The_heading_settles_behind_the_travel_but_never_turns_toward_an_oncoming_target(float vx, float vz, float turnSpeed, float expected)
+    [InlineData(0f, -5f, 40f, 180f)]  // travel toward the camera: it swings all the way round behind
+    [InlineData(-3f, -4f, 40f, 216.87f)] // toward the camera and aside
+    public void The_heading_settles_behind_the_travel_whatever_its_direction(float vx, float vz, float turnSpeed, float expected)
     {
         var (t, camera, target) = World(new Vector3(vx, 0f, vz), turnSpeed);
         t.Step(60 * 6);
@@ -57,10 +58,29 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void A_reversal_swings_round_faster_than_a_side_turn_and_one_way_only()
+    {
+        var (t, camera, _) = World(new Vector3(0f, 0f, -5f), 40f);
+        float previous = camera.Heading;
+        int settledAt = -1;
+        for (int frame = 0; frame < 60 * 6 && settledAt < 0; frame++)
+        {
+            t.Step();
+            // Always the same way round: the heading only grows (0 → 180).
+            Assert.True(camera.Heading >= previous - 1e-3f, $"frame {frame}: {camera.Heading} after {previous}");
+            previous = camera.Heading;
+            settledAt = MathF.Abs(camera.Heading - 180f) < 1f ? frame : -1;
+        }
+        // At 40° a second all the way it would take 4.5 s.
+        Assert.InRange(settledAt, 60, 60 * 4);
+    }
+
+    [Fact]
     public void With_look_ahead_the_view_aims_ahead_of_an_oncoming_target()
     {
-        var (plain, plainCamera, _) = World(new Vector3(0f, 0f, -5f), 40f);
-        var (leading, leadingCamera, target) = World(new Vector3(0f, 0f, -5f), 40f, lookAhead: 0.7f);
+        // A fixed heading, so only the lead moves the view.
+        var (plain, plainCamera, _) = World(new Vector3(0f, 0f, -5f), 0f);
+        var (leading, leadingCamera, target) = World(new Vector3(0f, 0f, -5f), 0f, lookAhead: 0.7f);
         plain.Step(120);
         leading.Step(120);
         // Ahead is toward the camera: the leading camera sits further along the travel, showing more of what is coming.

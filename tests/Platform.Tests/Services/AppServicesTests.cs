@@ -72,6 +72,62 @@ public sealed class AppServicesTests : IDisposable
         Assert.Equal(LogLevel.Error, Assert.Single(sink.Lines).Level);
     }
 
+    /// <summary>A launcher whose desktop has no opener: it says so from a thread of its own, as a process's exit does.</summary>
+    private sealed class NoOpenerLauncher : IUrlLauncher
+    {
+        public Task? Told;
+
+        public void Open(string url) => throw new InvalidOperationException("called without a way to tell");
+
+        public void Open(string url, Action<string> cannotOpen) => Told = Task.Run(() => cannotOpen(url));
+    }
+
+    public static TheoryData<string> Unopenable => new()
+    {
+        "throws",
+        "missing program",
+        "tells later",
+    };
+
+    [Theory]
+    [MemberData(nameof(Unopenable))]
+    public void An_address_the_desktop_cannot_open_shows_in_a_notice_on_the_main_thread(string how)
+    {
+        const string url = "https://user:secret@play.google.com/store/apps/developer?id=Swamp";
+        var later = new NoOpenerLauncher();
+        IUrlLauncher launcher = how switch
+        {
+            "throws" => new ThrowingUrlLauncher(),
+            "missing program" => new ProcessUrlLauncher(new Log(sink), "/nonexistent/swampbite-opener"),
+            _ => later,
+        };
+        var engine = StartEngine(launcher);
+        var toast = ToastService.Of(engine);
+
+        engine.App.OpenUrl(url);
+        later.Told?.Wait();
+        if (how == "tells later")
+        {
+            // Told from another thread: nothing changes before the main thread takes it.
+            Assert.Null(toast.Message);
+        }
+        engine.Frame(Engine.FrameSeconds);
+
+        Assert.Equal("Open in your browser: https://play.google.com/store/apps/developer?id=Swamp", toast.Message);
+        Assert.True(toast.Remaining > ToastService.ShortSeconds, "a long notice, time to read the address");
+        Assert.DoesNotContain(sink.Lines, l => l.Text.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_address_that_opens_shows_no_notice()
+    {
+        var engine = StartEngine(launcher);
+        engine.App.OpenUrl("https://example.com/");
+        engine.Frame(Engine.FrameSeconds);
+
+        Assert.Null(ToastService.Of(engine).Message);
+    }
+
     [Fact]
     public void Offline_reports_the_internet_unreachable()
     {

@@ -94,6 +94,38 @@ public class ScrollAndFillTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 1, 0f)]        // a press: the row clicks, the list stays
+    [InlineData(0f, 10f, 1, 0f)]       // a press that wobbles a little is still a press
+    [InlineData(0f, -120f, 0, 0.2f)]   // a drag up from the row: the list scrolls by 120 of its 600 to spare, no click
+    [InlineData(-30f, -60f, 0, 0.1f)]
+    public void A_press_on_a_row_that_moves_past_the_slop_drags_the_list_instead(float dx, float dy, int clicks, float value)
+    {
+        var (ui, _, bar, content) = BuildList();
+        var row = ui.Engine.CreateObject("Row", content.Owner).AddBehaviour<Button>(b =>
+        {
+            b.Place(Vector2.Zero, new Vector2(150f, 200f), new Vector2(200f, 60f));
+        });
+        int clicked = 0;
+        row.AddListener(() => clicked++);
+        ui.Step();
+        // The row is at y 270..330 on the canvas, in the view.
+        var at = new Vector2(300f, 300f);
+        ui.Engine.Input.SetPointer(at, true);
+        ui.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            ui.Engine.Input.SetPointer(at + new Vector2(dx, dy) * i / 4f, true);
+            ui.Step();
+        }
+        ui.Engine.Input.SetPointer(at + new Vector2(dx, dy), false);
+        ui.Step();
+
+        Assert.Equal(clicks, clicked);
+        Assert.Equal(value, bar.Value, 3);
+        Assert.False(row.IsHeldDown);
+    }
+
+    [Theory]
     [InlineData(0.35f, 0.35f)]
     [InlineData(-0.5f, 0f)]
     [InlineData(1.7f, 1f)]

@@ -6,7 +6,8 @@ namespace SwampBite.Game;
 /// <summary>
 /// The bot of <c>--autoplay</c>: every frame it pushes the joystick toward the nearest person
 /// (walking or idle civilian, boat rider, shooter), so a level can be won unattended. It steers
-/// only through the stick, as a player would; with no one left it lets go.
+/// only through the stick, as a player would: up against a rock or a hut it sidesteps for a
+/// moment, as a player would steer round; with no one left it lets go.
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -19,6 +20,12 @@ public sealed class AutoplayPilot : Behaviour
 
     /// <summary>The view the stick is relative to (pushing up moves along its heading); null keeps world axes.</summary>
     public Transform? CameraTransform;
+
+    /// <summary>Seconds a sidestep round an obstacle lasts.</summary>
+    public float DetourSeconds = 0.6f;
+
+    private float detourLeft;
+    private float detourSide = 1f;
 
     /// <summary>The person the pilot is heading for.</summary>
     public SceneObject? Target { get; private set; }
@@ -65,7 +72,33 @@ public sealed class AutoplayPilot : Behaviour
             return;
         }
         dir = Vector3.Normalize(dir);
-        Engine.Input.SetStick(StickFor(dir, CameraTransform?.Forward ?? Vector3.UnitZ));
+        // A motor keeps the heading a held push began with; the stick is worked out against that.
+        var motor = self.Owner.GetBehaviour<CharacterMotor>();
+        dir = Detour(dir, motor is { IsBlocked: true });
+        Engine.Input.SetStick(StickFor(dir, motor?.StickForward ?? CameraTransform?.Forward ?? Vector3.UnitZ));
+    }
+
+    /// <summary>
+    /// The way to push: toward the person, or while a sidestep lasts square to that way. Blocked
+    /// again during a sidestep, the next one goes to the other side.
+    /// </summary>
+    private Vector3 Detour(Vector3 toward, bool blocked)
+    {
+        if (blocked)
+        {
+            if (detourLeft > 0f)
+            {
+                detourSide = -detourSide;
+            }
+            detourLeft = DetourSeconds;
+        }
+        if (detourLeft <= 0f)
+        {
+            return toward;
+        }
+        detourLeft -= Time.DeltaTime;
+        // The right of a heading (x, z) is (z, -x).
+        return new Vector3(toward.Z, 0f, -toward.X) * detourSide;
     }
 
     /// <summary>The stick (right, forward) that moves along a world direction, seen from a heading.</summary>
