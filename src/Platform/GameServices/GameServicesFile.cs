@@ -59,7 +59,7 @@ internal static class GameServicesFile
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON: " + JsonFault.Describe(e);
+            reason = JsonFault.Describe(e);
             return false;
         }
         using (document)

@@ -38,15 +38,15 @@ public static class JsonFault
         ("UTF-16", "text that is not valid Unicode"),
     ];
 
-    /// <summary>"at line L, position P: KIND" (1-based), or only the kind when the reader gave no place.</summary>
+    /// <summary>"not valid JSON at line L, position P: KIND" (1-based), or "not valid JSON: KIND" when the reader gave no place.</summary>
     public static string Describe(JsonException e)
     {
         string kind = Kind(e.Message);
         if (e.LineNumber is not long line)
         {
-            return kind;
+            return "not valid JSON: " + kind;
         }
-        string where = "at line " + (line + 1).ToString(CultureInfo.InvariantCulture);
+        string where = "not valid JSON at line " + (line + 1).ToString(CultureInfo.InvariantCulture);
         if (e.BytePositionInLine is long position)
         {
             where += ", position " + (position + 1).ToString(CultureInfo.InvariantCulture);

@@ -209,30 +209,9 @@ public sealed class RemoteSettings
 
     private void LoadCache()
     {
-        try
+        if (RemoteSettingsFile.ReadCache(cachePath!, engine.Log) is { } cached)
         {
-            if (!File.Exists(cachePath))
-            {
-                return;
-            }
-            var info = new FileInfo(cachePath!);
-            if (info.Length > RemoteSettingsFile.MaxBytes)
-            {
-                engine.Log.Warn($"Remote settings: the cached copy {cachePath} is too large; using the defaults");
-                return;
-            }
-            if (RemoteSettingsFile.TryParse(File.ReadAllBytes(cachePath!), out var cached, out string reason))
-            {
-                values = cached;
-            }
-            else
-            {
-                engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({reason}); using the defaults");
-            }
-        }
-        catch (Exception e)
-        {
-            engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({e.Message}); using the defaults");
+            values = cached;
         }
     }
 }
