@@ -173,7 +173,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         string? folder = Path.GetDirectoryName(path);
         if (folder is null || !Directory.Exists(folder))
         {
-            throw new BadOptionException($"--screenshot: no folder '{folder}' to save '{file}' in");
+            throw new BadOptionException($"--screenshot: no folder '{(folder is null ? "" : Echo.OfPath(folder))}' to save '{Echo.OfPath(file)}' in");
         }
         return path;
     }

@@ -4,7 +4,7 @@ namespace SwampBite.Platform;
 public static class PathText
 {
     /// <summary>The most characters of a path an error line shows, as for any other quoted value.</summary>
-    public const int MaxLength = 60;
+    public const int MaxLength = LogText.MaxQuoted;
 
     /// <summary>
     /// The path on one line and at most <see cref="MaxLength"/> characters long: a longer one keeps

@@ -58,7 +58,7 @@ internal static class RemoteSettingsFile
             {
                 if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
                 {
-                    reason = $"the value of \"{Echo(entry.Name)}\" is not a 32-bit integer";
+                    reason = $"the value of \"{LogText.Quote(entry.Name)}\" is not a 32-bit integer";
                     return false;
                 }
                 values[entry.Name] = value;
@@ -103,7 +103,4 @@ internal static class RemoteSettingsFile
         log.Warn($"Remote settings: the cached copy {PathText.ForLog(path)} could not be read ({reason}); {kept}, using the defaults");
         return null;
     }
-
-    /// <summary>A name from the answer as a reason quotes it.</summary>
-    private static string Echo(string name) => name.Length <= PathText.MaxLength ? LogText.Escape(name) : LogText.Escape(name[..PathText.MaxLength]) + "…";
 }
