@@ -61,9 +61,9 @@ public sealed class ConfigEdgeRunTests : IDisposable
         // A bound on a run that would never end, so that it fails here instead of holding the suite.
         var error = new StringWriter();
         var run = Task.Run(() => Program.Run(args, new StringWriter(), error, new Log(log)));
-        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(2))) == run, edge + ": the run did not end");
+        int code = await run.WaitAsync(TimeSpan.FromMinutes(2));
 
-        Assert.True(await run == 0, edge + ": " + error);
+        Assert.True(code == 0, edge + ": " + error);
         Assert.Contains((LogLevel.Info, "Scene loaded: GamePlay"), log.Lines);
         Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("Unexpected failure", StringComparison.Ordinal));
     }
