@@ -37,8 +37,8 @@ internal static class ConfigLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            string problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            throw new BadOptionException($"config file '{path}': cannot be read: {problem}");
+            string problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : PathText.Problem(e, path);
+            throw new BadOptionException($"config file '{Echo.OfPath(path)}': cannot be read: {problem}");
         }
         return Parse(text, path);
     }
@@ -87,7 +87,7 @@ internal static class ConfigLoader
         catch (InvalidOperationException e)
         {
             // A name or string the reader accepted but cannot turn into text (a lone escaped surrogate).
-            throw Fail(fileName, "not readable text: " + e.Message);
+            throw Fail(fileName, "not readable text: " + JsonFault.Kind(e.Message));
         }
     }
 
@@ -101,25 +101,15 @@ internal static class ConfigLoader
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is long line
-                ? $" at line {line + 1}" + (e.BytePositionInLine is long position ? $", position {position + 1}" : "")
-                : "";
-            throw Fail(fileName, $"not valid JSON{where}: {Reason(e)}");
+            // Where and what kind of fault, never the reader's own words: they quote the file.
+            throw Fail(fileName, JsonFault.Describe(e));
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            throw Fail(fileName, "not readable text: " + e.Message);
+            throw Fail(fileName, "not readable text: " + JsonFault.Kind(e.Message));
         }
     }
 
-    /// <summary>The parser's own reason without its position suffix, which the error line gives already.</summary>
-    private static string Reason(JsonException e)
-    {
-        string message = e.Message;
-        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).Trim();
-    }
-
-    // The problem may quote the file's own text: kept on one line.
-    private static BadOptionException Fail(string file, string problem) => new($"config file '{file}': {LogText.Escape(problem)}");
+    // The problem may quote a piece of the file (cut short): kept on one line.
+    private static BadOptionException Fail(string file, string problem) => new($"config file '{Echo.OfPath(file)}': {LogText.Escape(problem)}");
 }

@@ -1,3 +1,5 @@
+using SwampBite.Platform;
+
 namespace SwampBite.Desktop;
 
 /// <summary>
@@ -38,7 +40,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new BadOptionException($"cannot create the data folder '{path}': {e.Message}");
+            throw new BadOptionException($"cannot create the data folder '{Echo.OfPath(path)}': {PathText.Problem(e, path)}");
         }
         return path;
     }

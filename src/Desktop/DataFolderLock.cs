@@ -1,4 +1,5 @@
 using Microsoft.Win32.SafeHandles;
+using SwampBite.Platform;
 
 namespace SwampBite.Desktop;
 
@@ -31,11 +32,11 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (IOException)
         {
-            throw new BadOptionException($"the data folder '{dataDirectory}' is in use by another running game");
+            throw new BadOptionException($"the data folder '{Echo.OfPath(dataDirectory)}' is in use by another running game");
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new BadOptionException($"cannot lock the data folder '{dataDirectory}': {e.Message}");
+            throw new BadOptionException($"cannot lock the data folder '{Echo.OfPath(dataDirectory)}': {PathText.Problem(e, dataDirectory)}");
         }
         try
         {

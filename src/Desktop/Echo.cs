@@ -6,11 +6,10 @@ namespace SwampBite.Desktop;
 internal static class Echo
 {
     /// <summary>The most characters of a quoted input an error line shows.</summary>
-    public const int MaxLength = 60;
+    public const int MaxLength = LogText.MaxQuoted;
 
-    public static string Of(string text)
-    {
-        string escaped = LogText.Escape(text);
-        return escaped.Length <= MaxLength ? escaped : escaped[..MaxLength] + "…";
-    }
+    public static string Of(string text) => LogText.Quote(text);
+
+    /// <summary>A path as an error line shows it: cut in the middle, so that its file name stays.</summary>
+    public static string OfPath(string path) => PathText.ForLog(path);
 }

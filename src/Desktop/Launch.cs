@@ -15,9 +15,11 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     /// Checks everything the command line names, then builds the engine and loads the first scene.
     /// <paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.
     /// With <paramref name="openHostEarly"/>, a host that can (the window) starts on this thread while
-    /// the engine and its first scene are built on another, which hands them over when done.
+    /// the engine and its first scene are built on another, which hands them over when done. When
+    /// <paramref name="stopBeforeWriting"/> says so at the last moment before the data folder is
+    /// touched, the start ends there with a <see cref="StartStoppedException"/>.
     /// </summary>
-    public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null, bool openHostEarly = false)
+    public static Launch Prepare(CommandLineOptions options, Log log, Func<bool>? hasDisplay = null, bool openHostEarly = false, Func<bool>? stopBeforeWriting = null)
     {
         // The desktop is asked at once, on a thread of its own, so that its answer (and the loading
         // of the window library) comes while the files are read; the answer is looked at in its turn.
@@ -29,6 +31,10 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         if (!options.Headless && !(display?.Result() ?? hasDisplay!()))
         {
             throw new NoDisplayException();
+        }
+        if (stopBeforeWriting?.Invoke() == true)
+        {
+            throw new StartStoppedException();
         }
         string dataDirectory = DataFolder.Prepare(options.DataDirectory);
         var folderLock = DataFolderLock.Acquire(dataDirectory);
@@ -138,7 +144,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
             engine.Settings.SetInt(PrefKeys.LevelNo, level);
         }
         // Remote settings arrive in the background; until then the cached copy and the defaults serve.
-        _ = engine.RemoteSettings.Fetch();
+        engine.RemoteSettings.Fetch();
         engine.Scenes.LoadNow(options.Scene ?? engine.Scenes.BuildList[0]);
         return engine;
     }
@@ -182,7 +188,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         string? folder = Path.GetDirectoryName(path);
         if (folder is null || !Directory.Exists(folder))
         {
-            throw new BadOptionException($"--screenshot: no folder '{folder}' to save '{file}' in");
+            throw new BadOptionException($"--screenshot: no folder '{(folder is null ? "" : Echo.OfPath(folder))}' to save '{Echo.OfPath(file)}' in");
         }
         return path;
     }

@@ -7,7 +7,8 @@ namespace SwampBite.Desktop;
 /// and hands the engine to its host, turning what goes wrong into the exit code. A bad option,
 /// config file or script prints one "error: ..." line on standard error and ends with exit code 2;
 /// an unexpected failure, or a window without a display, is one "[error]" line and exit code 1.
-/// SIGTERM, SIGINT and SIGHUP end the run as the quit button does (<see cref="QuitSignals"/>).
+/// SIGTERM, SIGINT and SIGHUP end the run as the quit button does (<see cref="QuitSignals"/>); one
+/// that comes before the data folder is touched ends the program there with exit code 0.
 /// </summary>
 internal static class Program
 {
@@ -17,20 +18,31 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // Before anything else, so that only the runtime's own start is left to the signals' default.
+        using var signals = QuitSignals.Install();
+        return Start(args, signals);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Start(string[] args, QuitSignals signals)
+    {
         var log = new Log(new ConsoleLogSink());
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             log.Error("Unexpected failure: " + Describe(e.ExceptionObject as Exception));
             Environment.Exit(ExitFailure);
         };
-        return Run(args, Console.Out, Console.Error, log);
+        return Run(args, Console.Out, Console.Error, log, signals: signals);
     }
 
     /// <summary>The whole program; returns the exit code. Help goes to <paramref name="output"/>, the bad-option line to <paramref name="error"/>.</summary>
     /// <remarks><paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.</remarks>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null, Func<bool>? hasDisplay = null)
+    /// <remarks>Without <paramref name="signals"/> the run installs its own quit signals for its length.</remarks>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null, Func<bool>? hasDisplay = null, QuitSignals? signals = null)
     {
         log ??= new Log(new ConsoleLogSink());
+        using var ownSignals = signals is null ? QuitSignals.Install() : null;
+        signals ??= ownSignals!;
         Launch launch;
         try
         {
@@ -40,7 +52,12 @@ internal static class Program
                 output.Write(CommandLine.Usage);
                 return ExitOk;
             }
-            launch = Launch.Prepare(options, log, hasDisplay, openHostEarly: true);
+            launch = Launch.Prepare(options, log, hasDisplay, openHostEarly: true, stopBeforeWriting: () => signals.Received);
+        }
+        catch (StartStoppedException)
+        {
+            log.Info($"Quit: {signals.FirstSignal} received before the game started; nothing was written");
+            return ExitOk;
         }
         catch (BadOptionException e)
         {
@@ -59,8 +76,8 @@ internal static class Program
         }
 
         using (launch)
-        using (QuitSignals.Install(launch.Engine))
         {
+            signals.Attach(launch.Engine);
             try
             {
                 return launch.Host.Run(launch.Engine, launch.Run);

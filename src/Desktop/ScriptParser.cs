@@ -31,8 +31,8 @@ internal static class ScriptParser
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            string problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            throw new BadOptionException($"--script '{path}': cannot be read: {problem}");
+            string problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : PathText.Problem(e, path);
+            throw new BadOptionException($"--script '{Echo.OfPath(path)}': cannot be read: {problem}");
         }
         return Parse(text, path);
     }
@@ -61,7 +61,7 @@ internal static class ScriptParser
             }
             catch (FormatException e)
             {
-                throw new BadOptionException($"script '{fileName}' line {i + 1}: {e.Message}");
+                throw new BadOptionException($"script '{Echo.OfPath(fileName)}' line {i + 1}: {e.Message}");
             }
         }
         return actions;

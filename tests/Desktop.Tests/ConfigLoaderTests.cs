@@ -77,10 +77,10 @@ public class ConfigLoaderTests
     [InlineData("{ \"adsAmount\": 4 }", "unknown key \"adsAmount\"")]
     [InlineData("{ \"crossPromo\": { \"logon\": true } }", "unknown key \"crossPromo.logon\"")]
     [InlineData("{ \"useWorldClockApi\": \"yes\" }", "\"useWorldClockApi\" must be true or false, got a string")]
-    [InlineData("{ \"appLovinSdkKey\": 12 }", "\"appLovinSdkKey\" must be a string, got the number 12")]
+    [InlineData("{ \"appLovinSdkKey\": 12 }", "\"appLovinSdkKey\" must be a string, got a number")]
     [InlineData("{ \"remoteDefaults\": { \"AdsAmount\": 1.5 } }", "\"remoteDefaults.AdsAmount\" must be a whole number, got the number 1.5")]
     [InlineData("{ \"remoteDefaults\": [] }", "\"remoteDefaults\" must be an object, got an array")]
-    [InlineData("{ \"adIds\": { \"banner\": 3 } }", "\"adIds.banner\" must be a string, got the number 3")]
+    [InlineData("{ \"adIds\": { \"banner\": 3 } }", "\"adIds.banner\" must be a string, got a number")]
     [InlineData("{ \"sandboxAds\": { \"fill\": 1.5 } }", "\"sandboxAds.fill\" must lie between 0 and 1, got 1.5")]
     [InlineData("{ \"sandboxAds\": { \"rewardSeconds\": -1 } }", "\"sandboxAds.rewardSeconds\" must lie between 0 and 3600, got -1")]
     [InlineData("{ \"sandboxAds\": { \"fillByNetwork\": { \"unity\": 1 } } }", "unknown key \"sandboxAds.fillByNetwork.unity\"")]
@@ -105,6 +105,101 @@ public class ConfigLoaderTests
 
         Assert.StartsWith("config file '/cfg/swampbite.json': " + problem, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\n  \"a\": 01 }", "not valid JSON at line 2, position 9: a number with a leading zero")]
+    [InlineData("{ \"a\": tru }", "not valid JSON at line 1, position 11: a word that is not true, false or null")]
+    [InlineData("{ \"a\": \"x\\q\" }", "not valid JSON at line 1, position 11: a bad escape in a string")]
+    [InlineData("{ \"a\": 1 \"b\": 2 }", "not valid JSON at line 1, position 10: a ',' or closing bracket is missing")]
+    [InlineData("{ \"a\": 1, }", "not valid JSON at line 1, position 11: a comma before a closing bracket")]
+    [InlineData("{ \"a\" 1 }", "not valid JSON at line 1, position 7: a name is not followed by ':'")]
+    [InlineData("{ a: 1 }", "not valid JSON at line 1, position 3: a name is not a quoted string")]
+    [InlineData("{ \"a\": \"open", "not valid JSON at line 1, position 13: a string is not closed")]
+    [InlineData("{ \"a\": 1 } x", "not valid JSON at line 1, position 12: more text after the JSON value")]
+    [InlineData("{ \"a\": 1, \"a\": 1 }", "not valid JSON: a name appears twice in one object")]
+    [InlineData("", "not valid JSON at line 1, position 1: there is no JSON value")]
+    public void AFileThatIsNotJsonIsReportedByPlaceAndKindOfFault(string json, string problem)
+    {
+        var e = Assert.Throws<BadOptionException>(() => ConfigLoader.Parse(json, "c.json"));
+
+        Assert.Equal("config file 'c.json': " + problem, e.Message);
+    }
+
+    /// <summary>
+    /// A config holding a key, ad ids and an address with a password, with one fault at each
+    /// position in turn (a character cut out, or one of a few put in or over it): whatever the
+    /// problem line says, it holds no six characters of any secret.
+    /// </summary>
+    [Fact]
+    public void NoProblemLineOfADamagedConfigHoldsTheKeyTheAdIdsOrThePassword()
+    {
+        string[] secrets = ["K3yOfTheNetw0rk", "true1dOfTheBanner", "nullIdOfTheVideo", "123456789012", "hunter2", "swampuser"];
+        string config = $$"""
+            {
+              "appLovinSdkKey": "{{secrets[0]}}",
+              "adIds": { "AdmobBannerId": "{{secrets[1]}}", "AdmobRewardedVideoId": "{{secrets[2]}}", "NimbusAdId": "{{secrets[3]}}" },
+              "remoteSettingsUrl": "http://{{secrets[5]}}:{{secrets[4]}}@127.0.0.1:9/settings",
+              "sandboxAds": { "fill": 0.5 }
+            }
+            """;
+        string[] pieces = ["", "\"", ",", ":", "{", "}", "[", "]", "\\", "x", "0", "-", " ", "\n", "\u0001", "t", "f", "n"];
+        int faults = 0, refused = 0;
+        for (int at = 0; at <= config.Length; at++)
+        {
+            foreach (string piece in pieces)
+            {
+                foreach (bool over in new[] { false, true })
+                {
+                    if (over && at == config.Length)
+                    {
+                        continue;
+                    }
+                    // "" over a character cuts it out; any other piece is put in before it, or over it.
+                    string damaged = config[..at] + piece + config[(over ? at + 1 : at)..];
+                    faults++;
+                    string line;
+                    try
+                    {
+                        ConfigLoader.Parse(damaged, "c.json");
+                        continue;
+                    }
+                    catch (BadOptionException e)
+                    {
+                        line = e.Message;
+                        refused++;
+                    }
+                    // Not even a piece of one: the reader's own words quote up to a few characters.
+                    foreach (string secret in secrets)
+                    {
+                        for (int i = 0; i + 6 <= secret.Length; i++)
+                        {
+                            Assert.False(line.Contains(secret.AsSpan(i, 6), StringComparison.Ordinal), $"'{secret}' shown for the fault at {at}: {line}");
+                        }
+                    }
+                }
+            }
+        }
+        // Most faults break the file, so the lines looked at are the many kinds of problem there are.
+        Assert.True(refused > faults / 2, $"{refused} of {faults} refused");
+    }
+
+    [Fact]
+    public void ALongConfigPathIsCutInItsLineAndKeepsTheFileName()
+    {
+        using var temp = new TempFolder();
+        string folder = Path.Combine(temp.Path, new string('c', 200), new string('d', 60));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "game.json");
+        File.WriteAllText(path, "{ \"sandboxAds\": { \"fill\": 2 } }");
+
+        var bad = Assert.Throws<BadOptionException>(() => ConfigLoader.Load(path, temp.Path));
+        var missing = Assert.Throws<BadOptionException>(() => ConfigLoader.Load(path + ".gone", temp.Path));
+
+        Assert.StartsWith("config file '" + path[..20] + "…", bad.Message, StringComparison.Ordinal);
+        Assert.EndsWith("ddddd/game.json': \"sandboxAds.fill\" must lie between 0 and 1, got 2", bad.Message, StringComparison.Ordinal);
+        Assert.EndsWith("/game.json.gone': cannot be read: no such file", missing.Message, StringComparison.Ordinal);
+        Assert.True(bad.Message.Length < 150, bad.Message);
     }
 
     [Theory]

@@ -16,16 +16,6 @@ public class ReaderFuzzTests
 {
     private const int Iterations = 10_000;
 
-    // Pieces that break readers: bad UTF-8, escaped lone surrogates, numbers beyond every range,
-    // dates at the ends of the calendar, deep nesting, every kind of line end and control character.
-    private static readonly string[] Nasty =
-    [
-        "\\ud800", "\\udc00", "\ud800", "\uffff", "\u0000", "\u001b[2J", "\r", "\n", "\r\n", "\u2028", "\t",
-        "9999999999", "-2147483649", "2147483647", "1e400", "-0", "0.5", "NaN", "null", "true", "[]", "{}", "{", "}", "[", "]",
-        "\"", ",", ":", "\\", "9999-12-31T23:59+00:00", "0001-01-01T00:00-14:00", "2026-02-30T10:00+01:00",
-        new string('[', 70), new string('9', 400), "at", " click ", " key ", " stick ", "quit", "#",
-    ];
-
     private static readonly string[] StoreSeeds =
     [
         """{"int": {"coins": 2000, "UnlockLevel": 4, "LastReward_0": 3}, "string": {"IsFreeCash": "Yes", "LastRewardTime_0": "2026-03-10T10:00:00.0000000+01:00"}}""",
@@ -53,67 +43,13 @@ public class ReaderFuzzTests
         """{"currentDateTime":"2026-12-24T10:00+00:00"}""",
     ];
 
-    /// <summary>One edit of a text: the kind, where, and what goes in.</summary>
-    private readonly record struct Edit(int Kind, int Position, int Length, int Token, byte[] Bytes);
-
-    private static readonly Gen<Edit> EditGen = Gen.Select(Gen.Int[0, 5], Gen.Int[0, 4096], Gen.Int[0, 64], Gen.Int[0, Nasty.Length - 1], Gen.Byte.Array[0, 6],
-        (kind, position, length, token, bytes) => new Edit(kind, position, length, token, bytes));
-
-    /// <summary>A seed with a few edits: bytes flipped, inserted, cut out, the text cut short, nasty pieces put in.</summary>
-    private static Gen<byte[]> Mutated(string[] seeds) =>
-        Gen.Select(Gen.Int[0, seeds.Length - 1], EditGen.Array[1, 6], (seed, edits) => Apply(Encoding.UTF8.GetBytes(seeds[seed]), edits));
-
-    private static byte[] Apply(byte[] text, Edit[] edits)
-    {
-        var bytes = new List<byte>(text);
-        foreach (var edit in edits)
-        {
-            int at = bytes.Count == 0 ? 0 : edit.Position % (bytes.Count + 1);
-            switch (edit.Kind)
-            {
-                case 0 when bytes.Count > 0:
-                    at %= bytes.Count;
-                    bytes[at] ^= edit.Bytes.Length > 0 ? edit.Bytes[0] == 0 ? (byte)0x80 : edit.Bytes[0] : (byte)0xFF;
-                    break;
-                case 1:
-                    bytes.InsertRange(at, edit.Bytes);
-                    break;
-                case 2:
-                    bytes.RemoveRange(at, Math.Min(edit.Length, bytes.Count - at));
-                    break;
-                case 3:
-                    bytes.RemoveRange(at, bytes.Count - at);
-                    break;
-                default:
-                    bytes.InsertRange(at, Encoding.UTF8.GetBytes(Nasty[edit.Token]));
-                    break;
-            }
-        }
-        return bytes.ToArray();
-    }
-
-    /// <summary>Texts built from the nasty pieces and the seeds' own words, and plain random text.</summary>
-    private static Gen<byte[]> Generated(string[] seeds)
-    {
-        var words = seeds.SelectMany(s => s.Split(' ', '\n', ',')).Concat(Nasty).ToArray();
-        var built = Gen.Int[0, words.Length - 1].Array[0, 40].Select(picks => Encoding.UTF8.GetBytes(string.Concat(picks.Select(p => words[p]))));
-        var random = Gen.String.Select(s => Encoding.UTF8.GetBytes(s));
-        return Gen.OneOf(built, random, Gen.Byte.Array[0, 64]);
-    }
-
-    private static Gen<byte[]> Inputs(string[] seeds) =>
-        Gen.Frequency((3, Mutated(seeds)), (2, Generated(seeds)));
-
-    /// <summary>Text as a reader of a file gets it: bytes that are not UTF-8 become replacement characters.</summary>
-    private static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
-
     [Fact]
     public void The_quick_config_reader_reads_only_what_the_json_library_accepts_and_to_the_same_values()
     {
         int read = 0;
-        Inputs(ConfigSeeds).Sample(bytes =>
+        FuzzInputs.Of(ConfigSeeds).Sample(bytes =>
         {
-            string text = Text(bytes);
+            string text = FuzzInputs.Text(bytes);
             if (ConfigJsonReader.TryRead(text) is not { } quick)
             {
                 return;
@@ -131,7 +67,7 @@ public class ReaderFuzzTests
     [Fact]
     public void Every_reader_ends_every_input_in_a_result_or_a_clean_refusal()
     {
-        Inputs(StoreSeeds).Sample(bytes =>
+        FuzzInputs.Of(StoreSeeds).Sample(bytes =>
         {
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var strings = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -150,11 +86,11 @@ public class ReaderFuzzTests
             }
         }, iter: Iterations);
 
-        Inputs(ConfigSeeds).Sample(bytes =>
+        FuzzInputs.Of(ConfigSeeds).Sample(bytes =>
         {
             try
             {
-                Assert.NotNull(ConfigLoader.Parse(Text(bytes), "fuzz.json"));
+                Assert.NotNull(ConfigLoader.Parse(FuzzInputs.Text(bytes), "fuzz.json"));
             }
             catch (BadOptionException e)
             {
@@ -164,11 +100,11 @@ public class ReaderFuzzTests
             }
         }, iter: Iterations);
 
-        Inputs(ScriptSeeds).Sample(bytes =>
+        FuzzInputs.Of(ScriptSeeds).Sample(bytes =>
         {
             try
             {
-                foreach (var action in ScriptParser.Parse(Text(bytes), "fuzz.txt"))
+                foreach (var action in ScriptParser.Parse(FuzzInputs.Text(bytes), "fuzz.txt"))
                 {
                     Assert.True(action.Time >= 0 && double.IsFinite(action.Time));
                 }
@@ -179,9 +115,9 @@ public class ReaderFuzzTests
             }
         }, iter: Iterations);
 
-        Inputs(ClockSeeds).Sample(bytes =>
+        FuzzInputs.Of(ClockSeeds).Sample(bytes =>
         {
-            if (WorldClockReader.TryRead(Text(bytes), WorldClockReader.DefaultFormat, out _, out var time, out string error))
+            if (WorldClockReader.TryRead(FuzzInputs.Text(bytes), WorldClockReader.DefaultFormat, out _, out var time, out string error))
             {
                 Assert.True(RewardWindow.InRange(time));
                 Assert.Empty(error);

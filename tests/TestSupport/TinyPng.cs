@@ -40,6 +40,37 @@ public static class TinyPng
         return png.ToArray();
     }
 
+    /// <summary>
+    /// A whole PNG of one colour of any size, made a row at a time, so that a picture of 8192×8192
+    /// (256 MB of pixels) is made with little memory; it compresses to a few hundred kilobytes.
+    /// </summary>
+    public static byte[] Plain(int width, int height, byte r, byte g, byte b)
+    {
+        var row = new byte[1 + width * 4];
+        for (int x = 0; x < width; x++)
+        {
+            row[1 + x * 4] = r;
+            row[2 + x * 4] = g;
+            row[3 + x * 4] = b;
+            row[4 + x * 4] = 255;
+        }
+        using var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                zs.Write(row);
+            }
+        }
+        using var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        byte[] header = [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0];
+        Chunk(png, "IHDR"u8.ToArray(), header);
+        Chunk(png, "IDAT"u8.ToArray(), z.ToArray());
+        Chunk(png, "IEND"u8.ToArray(), []);
+        return png.ToArray();
+    }
+
     private static void Chunk(Stream s, byte[] type, byte[] data)
     {
         s.Write(BigEndian((uint)data.Length));

@@ -81,7 +81,8 @@ public static class LevelCatalog
 
     /// <summary>
     /// Builds ahead what playing levelNo will clone — the people's templates, then the level's own —
-    /// a piece at a time, yielding the share done: the preparation of a "GamePlay" load.
+    /// a piece at a time, yielding the share done: the preparation of a "GamePlay" load. The other
+    /// levels' content is let go first (<see cref="KeepOnly"/>).
     /// </summary>
     public static IEnumerator<float> Prepare(Engine engine, int levelNo)
     {
@@ -90,6 +91,7 @@ public static class LevelCatalog
         {
             levelNo = 0;
         }
+        KeepOnly(engine, levelNo);
         if (levels[levelNo].HasPendingFill)
         {
             _ = Characters.GetValue(engine, static e => new Lazy<CharacterTemplates>(() => CharacterTemplates.Build(e), LazyThreadSafetyMode.None)).Value;
@@ -97,6 +99,24 @@ public static class LevelCatalog
             levels[levelNo].FillTemplate();
         }
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Lets go of the content of every level template but levelNo's: a level's terrain, scenery
+    /// and people's places are built again when it is next played, so that playing level after
+    /// level does not keep all fifteen in memory (nor their copies on the GPU). Replaying one level
+    /// keeps its template.
+    /// </summary>
+    public static void KeepOnly(Engine engine, int levelNo)
+    {
+        var levels = Templates(engine);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (i != levelNo)
+            {
+                levels[i].ReleaseTemplateContent();
+            }
+        }
     }
 
     private static SceneObject[] DeferredTemplates(Engine engine)

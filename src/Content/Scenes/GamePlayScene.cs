@@ -21,6 +21,8 @@ public static class GamePlayScene
 
     public static void Build(Engine engine)
     {
+        // Also for a load that skipped its preparation (a direct load, the first scene of a run).
+        LevelCatalog.KeepOnly(engine, engine.Settings.GetInt(PrefKeys.LevelNo));
         engine.CreateObject("LevelHandler").AddBehaviour<Level_Handler>(h =>
         {
             h.Level = LevelCatalog.Templates(engine);

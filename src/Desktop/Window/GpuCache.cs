@@ -84,8 +84,10 @@ internal sealed unsafe class GpuCache : IDisposable
             // The replaced scene is all garbage now, and the new one has just loaded behind the
             // loading panel: a full collection here costs a few milliseconds once per scene,
             // instead of the heap (and the window's share of it) growing level after level until
-            // the collector gets round to it.
+            // the collector gets round to it. What the old copies freed in the native heap is
+            // handed back too, else the window stays the size of the largest level played.
             GC.Collect();
+            NativeHeap.Trim();
         }
         frame++;
         if (--framesToSweep > 0 && !sceneChanged)

@@ -16,8 +16,9 @@ public sealed class AdsConfig : IConfigSection<AdsConfig>
         var defaults = new AdsConfig();
         return new AdsConfig
         {
-            AdIds = values.StringMap("adIds") ?? defaults.AdIds,
-            AppLovinSdkKey = values.String("appLovinSdkKey") ?? defaults.AppLovinSdkKey,
+            // Keys and ids are never quoted in a problem line.
+            AdIds = values.StringMap("adIds", secret: true) ?? defaults.AdIds,
+            AppLovinSdkKey = values.String("appLovinSdkKey", secret: true) ?? defaults.AppLovinSdkKey,
         };
     }
 }

@@ -71,16 +71,23 @@ public sealed class SandboxAds : IEngineSystem
     public void Step(Engine engine)
     {
         double now = Now;
-        for (int i = 0; i < loading.Count; i++)
+        // Only the loads that were running when the step began are answered: one that an answer
+        // starts again (a network that retries a failed load at once) is answered at the next
+        // step at the earliest, so a load time of 0 with no fill costs one load a frame, not a
+        // frame that never ends.
+        int running = loading.Count;
+        for (int i = 0; i < running; i++)
         {
             var unit = loading[i];
             if (unit.State != SandboxAdState.Loading)
             {
                 loading.RemoveAt(i--);
+                running--;
             }
             else if (unit.DueAt <= now)
             {
                 loading.RemoveAt(i--);
+                running--;
                 unit.Resolve();
             }
         }

@@ -138,6 +138,7 @@ public sealed class Engine
     {
         var root = Objects.Create(name, null, true);
         root.PendingFill = fill;
+        root.TemplateFill = fill;
         return root;
     }
 

@@ -11,6 +11,16 @@ namespace SwampBite.Platform;
 /// </summary>
 public static class LogText
 {
+    /// <summary>The most characters of a quoted value (a piece of a file, an option, a path) an error line shows.</summary>
+    public const int MaxQuoted = 60;
+
+    /// <summary>A piece of outside input as an error line quotes it: escaped, and cut to <see cref="MaxQuoted"/> characters with "…".</summary>
+    public static string Quote(string text)
+    {
+        string escaped = Escape(text);
+        return escaped.Length <= MaxQuoted ? escaped : escaped[..MaxQuoted] + "…";
+    }
+
     /// <summary>The text itself when it has nothing to escape (no copy), else the escaped copy.</summary>
     public static string Escape(string text)
     {

@@ -48,6 +48,9 @@ public sealed class SceneObject
     /// <summary>A template made with a fill whose content is not built yet.</summary>
     public bool HasPendingFill => PendingFill is not null;
 
+    /// <summary>The fill a template root was made with, kept so that its content can be let go and built again.</summary>
+    internal Action<SceneObject>? TemplateFill { get; set; }
+
     /// <summary>Runs a template's pending fill now (see <see cref="Engine.CreateTemplate(string, Action{SceneObject})"/>); once only.</summary>
     public void FillTemplate()
     {
@@ -56,6 +59,25 @@ public sealed class SceneObject
             PendingFill = null;
             fill(this);
         }
+    }
+
+    /// <summary>
+    /// Lets go of a filled template's content, its children and behaviours, so that the memory they
+    /// hold (meshes, ground, navigation) can be collected; the next clone builds it again from its
+    /// fill, as the first one did. Clones made before keep their own copies. Only for a template
+    /// root made with a fill; false when there was nothing to let go.
+    /// </summary>
+    public bool ReleaseTemplateContent()
+    {
+        if (!IsTemplate || Parent is not null || TemplateFill is null || PendingFill is not null)
+        {
+            return false;
+        }
+        children.Clear();
+        behaviours.Clear();
+        WidgetCount = 0;
+        PendingFill = TemplateFill;
+        return true;
     }
 
     /// <summary>Registered in the running world (false for templates and after destruction).</summary>

@@ -1,20 +1,23 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace SwampBite.Platform;
 
 /// <summary>
 /// The scores and achievement progress the sandbox has accepted, kept in the data folder as
 /// game-services.json: {"scores": {BOARD: [scores, newest last]}, "achievements": {ID: progress}}.
-/// A damaged file is kept aside as game-services.json.corrupt and the record starts empty.
 /// </summary>
+/// <remarks>
+/// Kept as the settings store keeps prefs.json: a file that cannot be read (not JSON, the wrong
+/// shape, a name twice, a value out of range, larger than <see cref="GameServicesFile.MaxBytes"/>)
+/// is moved aside as game-services.json.corrupt with one error line and the record starts empty.
+/// Every change replaces the file atomically. Nothing here throws: a failed write is logged once
+/// (until a write succeeds again) and the values stay in memory.
+/// </remarks>
 public sealed class GameServicesRecord
 {
     public const string FileName = "game-services.json";
-    private const int ScoresKept = 20;
 
     private readonly string? path;
     private readonly Log log;
+    private bool failing;
 
     public GameServicesRecord(string? dataDirectory, Log log)
     {
@@ -36,7 +39,7 @@ public sealed class GameServicesRecord
             Scores[board] = list = new List<long>();
         }
         list.Add(score);
-        if (list.Count > ScoresKept)
+        if (list.Count > GameServicesFile.ScoresKept)
         {
             list.RemoveAt(0);
         }
@@ -51,47 +54,31 @@ public sealed class GameServicesRecord
 
     public void Increment(string achievement, int steps)
     {
-        Achievements[achievement] = Achievements.GetValueOrDefault(achievement) + steps;
+        double sum = Achievements.GetValueOrDefault(achievement) + steps;
+        Achievements[achievement] = double.IsFinite(sum) ? sum : double.MaxValue;
         Save();
     }
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return;
         }
-        try
+        var outcome = DataFile.Read(path, GameServicesFile.MaxBytes, out byte[] bytes, out string reason);
+        if (outcome == SettingsReadOutcome.Missing)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-            foreach (var (board, list) in root["scores"]?.AsObject() ?? new JsonObject())
-            {
-                var scores = new List<long>();
-                foreach (var score in list!.AsArray())
-                {
-                    scores.Add(score!.GetValue<long>());
-                }
-                Scores[board] = scores;
-            }
-            foreach (var (id, progress) in root["achievements"]?.AsObject() ?? new JsonObject())
-            {
-                Achievements[id] = progress!.GetValue<double>();
-            }
+            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException or UnauthorizedAccessException)
+        if (outcome == SettingsReadOutcome.Good && GameServicesFile.TryParse(bytes, Scores, Achievements, out reason))
         {
-            Scores.Clear();
-            Achievements.Clear();
-            log.Error($"Game services: {path} cannot be read ({e.Message}); kept aside as {FileName}.corrupt, starting empty");
-            try
-            {
-                File.Move(path, path + ".corrupt", overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"Game services: could not keep {path} aside: {moveError.Message}");
-            }
+            DurableFile.TryDelete(path + ".tmp");
+            return;
         }
+        Scores.Clear();
+        Achievements.Clear();
+        string kept = DataFile.SetAside(path);
+        log.Error($"Game services: {PathText.ForLog(path)} could not be read ({reason}); {kept}, starting with no scores or achievements");
     }
 
     private void Save()
@@ -100,31 +87,23 @@ public sealed class GameServicesRecord
         {
             return;
         }
-        var scores = new JsonObject();
-        foreach (var (board, list) in Scores)
-        {
-            var array = new JsonArray();
-            foreach (long score in list)
-            {
-                array.Add(score);
-            }
-            scores[board] = array;
-        }
-        var achievements = new JsonObject();
-        foreach (var (id, progress) in Achievements)
-        {
-            achievements[id] = progress;
-        }
-        var root = new JsonObject { ["scores"] = scores, ["achievements"] = achievements };
-        string temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, path + ".tmp", null, GameServicesFile.Serialize(Scores, Achievements));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            log.Error($"Game services: could not write {path}: {e.Message}");
+            if (!failing)
+            {
+                failing = true;
+                log.Error($"Game services: could not write {PathText.ForLog(path)} ({PathText.Problem(e, path)}); the record is kept in memory and written again with the next change");
+            }
+            return;
+        }
+        if (failing)
+        {
+            failing = false;
+            log.Info($"Game services: {PathText.ForLog(path)} written again");
         }
     }
 }

@@ -4,7 +4,9 @@ namespace SwampBite.Platform;
 /// Typed reads of one JSON object of the config file, each naming its key's full path in the
 /// problem it reports. Every read returns null for a missing key, so the caller keeps its default.
 /// Addresses must be absolute URLs (downloads only over http or https), because these values end up
-/// in web requests and in links handed to the desktop.
+/// in web requests and in links handed to the desktop. A problem quotes a value cut to
+/// <see cref="LogText.MaxQuoted"/> characters, an address without its user part, and a secret
+/// value (a key, an ad id) not at all.
 /// </summary>
 public readonly struct ConfigValues
 {
@@ -37,7 +39,7 @@ public readonly struct ConfigValues
             string name = obj.NameAt(i);
             if (!known.Contains(name))
             {
-                throw new ConfigException($"unknown key \"{prefix}{name}\"");
+                throw new ConfigException($"unknown key \"{prefix}{LogText.Quote(name)}\"");
             }
         }
     }
@@ -56,7 +58,8 @@ public readonly struct ConfigValues
         return new ConfigValues(value, prefix + key + ".");
     }
 
-    public string? String(string key, bool nullable = false)
+    /// <summary>A string; with <paramref name="secret"/> a problem never quotes the value.</summary>
+    public string? String(string key, bool nullable = false, bool secret = false)
     {
         if (!TryGet(key, out var value) || (nullable && value.Kind == ConfigKind.Null))
         {
@@ -64,7 +67,7 @@ public readonly struct ConfigValues
         }
         if (value.Kind != ConfigKind.String)
         {
-            throw new ConfigException($"\"{prefix}{key}\" must be a string, got {Describe(value)}");
+            throw new ConfigException($"\"{prefix}{key}\" must be a string, got {Describe(value, secret)}");
         }
         return value.GetString();
     }
@@ -80,9 +83,25 @@ public readonly struct ConfigValues
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (webOnly && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             string wanted = webOnly ? "an http or https URL" : "an absolute URL";
-            throw new ConfigException($"\"{prefix}{key}\" must be {wanted}, got '{text}'");
+            throw new ConfigException($"\"{prefix}{key}\" must be {wanted}, got {Refused(text)}");
         }
         return text;
+    }
+
+    /// <summary>
+    /// A refused address as a problem quotes it: an address without its user part; a text that
+    /// is none is quoted only when nothing in it can be a user name or password (no '@', no ':'
+    /// but that of a scheme), since it cannot be told where its host starts.
+    /// </summary>
+    private static string Refused(string text)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out _))
+        {
+            return $"'{LogText.Quote(UrlText.WithoutUserPart(text))}'";
+        }
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        bool plain = !text.Contains('@', StringComparison.Ordinal) && (colon < 0 || text.IndexOf(':', colon + 1) < 0);
+        return plain ? $"'{LogText.Quote(text)}'" : "a text that is not an address";
     }
 
     public bool? Bool(string key)
@@ -107,11 +126,11 @@ public readonly struct ConfigValues
         }
         if (!value.TryGetDouble(out double number))
         {
-            throw new ConfigException($"\"{prefix}{key}\" must be a number, got {Describe(value)}");
+            throw new ConfigException($"\"{prefix}{LogText.Quote(key)}\" must be a number, got {Describe(value)}");
         }
         if (number < min || number > max)
         {
-            throw new ConfigException($"\"{prefix}{key}\" must lie between {min} and {max}, got {value.RawText}");
+            throw new ConfigException($"\"{prefix}{LogText.Quote(key)}\" must lie between {min} and {max}, got {LogText.Quote(value.RawText)}");
         }
         return number;
     }
@@ -130,14 +149,15 @@ public readonly struct ConfigValues
             var value = values.ItemAt(i);
             if (!value.TryGetInt32(out int number))
             {
-                throw new ConfigException($"\"{section.prefix}{name}\" must be a whole number, got {Describe(value)}");
+                throw new ConfigException($"\"{section.prefix}{LogText.Quote(name)}\" must be a whole number, got {Describe(value)}");
             }
             map[name] = number;
         }
         return map;
     }
 
-    public Dictionary<string, string>? StringMap(string key)
+    /// <summary>An object of strings by key; with <paramref name="secret"/> a problem never quotes a value.</summary>
+    public Dictionary<string, string>? StringMap(string key, bool secret = false)
     {
         if (Object(key) is not { } section)
         {
@@ -151,7 +171,7 @@ public readonly struct ConfigValues
             var value = values.ItemAt(i);
             if (value.Kind != ConfigKind.String)
             {
-                throw new ConfigException($"\"{section.prefix}{name}\" must be a string, got {Describe(value)}");
+                throw new ConfigException($"\"{section.prefix}{LogText.Quote(name)}\" must be a string, got {Describe(value, secret)}");
             }
             map[name] = value.GetString();
         }
@@ -209,13 +229,13 @@ public readonly struct ConfigValues
         return false;
     }
 
-    /// <summary>A value's kind in the words of a problem line.</summary>
-    public static string Describe(ConfigNode value) => value.Kind switch
+    /// <summary>A value's kind in the words of a problem line; a number is quoted unless it is <paramref name="secret"/>.</summary>
+    public static string Describe(ConfigNode value, bool secret = false) => value.Kind switch
     {
         ConfigKind.Object => "an object",
         ConfigKind.Array => "an array",
         ConfigKind.String => "a string",
-        ConfigKind.Number => "the number " + value.RawText,
+        ConfigKind.Number => secret ? "a number" : "the number " + LogText.Quote(value.RawText),
         ConfigKind.True or ConfigKind.False => value.RawText,
         _ => "null",
     };

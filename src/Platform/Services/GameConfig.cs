@@ -101,7 +101,7 @@ public sealed partial class GameConfig
         // The identifier is appended to store links, so it is held to the reverse-domain form.
         if (text is not null && !IdentifierPattern().IsMatch(text))
         {
-            throw new ConfigException($"\"{key}\" must be a reverse-domain name such as com.example.game, got '{text}'");
+            throw new ConfigException($"\"{key}\" must be a reverse-domain name such as com.example.game, got '{LogText.Quote(text)}'");
         }
         return text;
     }

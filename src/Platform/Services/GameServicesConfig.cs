@@ -24,7 +24,7 @@ public sealed class GameServicesConfig : IConfigSection<GameServicesConfig>
         string? signIn = section.String("signIn");
         if (signIn is not null and not "succeed" and not "fail")
         {
-            throw new ConfigException($"\"gameServices.signIn\" must be \"succeed\" or \"fail\", got '{signIn}'");
+            throw new ConfigException($"\"gameServices.signIn\" must be \"succeed\" or \"fail\", got '{LogText.Quote(signIn)}'");
         }
         return new GameServicesConfig
         {

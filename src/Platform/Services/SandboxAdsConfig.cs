@@ -55,7 +55,7 @@ public sealed class SandboxAdsConfig : IConfigSection<SandboxAdsConfig>
         {
             if (!SandboxAdFaults.TryParse(name, out _))
             {
-                throw new ConfigException($"\"sandboxAds.faults\" holds '{name}'; known faults are {string.Join(", ", SandboxAdFaults.Names)}");
+                throw new ConfigException($"\"sandboxAds.faults\" holds '{LogText.Quote(name)}'; known faults are {string.Join(", ", SandboxAdFaults.Names)}");
             }
         }
         return faults;

@@ -24,7 +24,7 @@ public sealed class RemoteSettings
     private readonly Engine engine;
     private readonly string? cachePath;
     private Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private TaskCompletionSource? fetch;
+    private bool fetching;
 
     internal RemoteSettings(Engine engine)
     {
@@ -43,7 +43,7 @@ public sealed class RemoteSettings
     public TimeProvider TimeoutClock { get; set; } = TimeProvider.System;
 
     /// <summary>A fetch was started and its answer has not been applied yet.</summary>
-    public bool IsFetching => fetch is not null;
+    public bool IsFetching => fetching;
 
     public int GetInt(string key, int defaultValue)
     {
@@ -56,26 +56,26 @@ public sealed class RemoteSettings
 
     /// <summary>
     /// Starts fetching from the config's remote settings address, unless none is set, the engine
-    /// runs offline, or a fetch is already running. The task ends when the answer (or the failure)
-    /// has been applied on the main thread.
+    /// runs offline, or a fetch is already running. <see cref="IsFetching"/> holds until the answer
+    /// (or the failure) has been applied on the main thread, some frames later.
     /// </summary>
-    public Task Fetch()
+    public void Fetch()
     {
-        if (fetch is not null)
+        if (fetching)
         {
-            return fetch.Task;
+            return;
         }
         string? url = engine.Config.RemoteSettingsUrl;
         switch (WebPolicy.Admit(engine, url, out var uri))
         {
             case WebAdmission.NoAddress:
-                return Task.CompletedTask;
+                return;
             case WebAdmission.Offline:
                 engine.Log.Info("Remote settings: offline, using the cached values");
-                return Task.CompletedTask;
+                return;
             case WebAdmission.NotWeb:
                 engine.Log.Warn($"Remote settings: \"{WebPolicy.ForLog(url)}\" is not an http or https address; using the cached values");
-                return Task.CompletedTask;
+                return;
         }
         var policy = new WebPolicy
         {
@@ -85,19 +85,16 @@ public sealed class RemoteSettings
             RedirectsLeaveTheHost = false,
             Clock = TimeoutClock,
         };
-        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        fetch = started;
+        fetching = true;
         WebFetch.Start(engine, uri!, policy, answer =>
         {
             var apply = Answered(uri!, answer, policy);
             return () =>
             {
-                fetch = null;
+                fetching = false;
                 apply();
-                started.TrySetResult();
             };
         });
-        return started.Task;
     }
 
     /// <summary>On the fetch's thread: reads the answer and caches it; returns what the main thread does with it.</summary>
@@ -161,30 +158,9 @@ public sealed class RemoteSettings
 
     private void LoadCache()
     {
-        try
+        if (RemoteSettingsFile.ReadCache(cachePath!, engine.Log) is { } cached)
         {
-            if (!File.Exists(cachePath))
-            {
-                return;
-            }
-            var info = new FileInfo(cachePath!);
-            if (info.Length > RemoteSettingsFile.MaxBytes)
-            {
-                engine.Log.Warn($"Remote settings: the cached copy {cachePath} is too large; using the defaults");
-                return;
-            }
-            if (RemoteSettingsFile.TryParse(File.ReadAllBytes(cachePath!), out var cached, out string reason))
-            {
-                values = cached;
-            }
-            else
-            {
-                engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({reason}); using the defaults");
-            }
-        }
-        catch (Exception e)
-        {
-            engine.Log.Warn($"Remote settings: the cached copy {cachePath} could not be read ({e.Message}); using the defaults");
+            values = cached;
         }
     }
 }

@@ -50,7 +50,7 @@ internal static class SettingsFile
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON: " + e.Message;
+            reason = JsonFault.Describe(e);
             return false;
         }
         try

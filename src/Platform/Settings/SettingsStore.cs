@@ -25,7 +25,6 @@ public sealed class SettingsStore
     private readonly Log log;
     private readonly string? path;
     private readonly string? backupPath;
-    private readonly string? corruptPath;
     private readonly string? tempPath;
     private bool dirty;
 
@@ -45,7 +44,6 @@ public sealed class SettingsStore
         {
             path = Path.Combine(directory, FileName);
             backupPath = path + ".bak";
-            corruptPath = path + ".corrupt";
             tempPath = path + ".tmp";
             Load();
         }
@@ -118,7 +116,7 @@ public sealed class SettingsStore
             if (!failing)
             {
                 failing = true;
-                log.Error($"Settings: could not write {path} ({e.Message}); the values are kept in memory and written again later");
+                log.Error($"Settings: could not write {PathText.ForLog(path)} ({PathText.Problem(e, path)}); the values are kept in memory and written again later");
             }
             return;
         }
@@ -127,7 +125,7 @@ public sealed class SettingsStore
         if (failing)
         {
             failing = false;
-            log.Info($"Settings: {path} written again");
+            log.Info($"Settings: {PathText.ForLog(path)} written again");
         }
     }
 
@@ -156,26 +154,17 @@ public sealed class SettingsStore
             return;
         }
 
-        string kept;
-        try
-        {
-            File.Move(path!, corruptPath!, overwrite: true);
-            kept = $"kept it as {FileName}.corrupt";
-        }
-        catch (Exception e)
-        {
-            kept = $"could not move it aside ({e.Message})";
-        }
+        string kept = DataFile.SetAside(path!);
         var backup = TryRead(backupPath!, out string backupReason);
         if (backup == SettingsReadOutcome.Good)
         {
-            log.Error($"Settings: {path} could not be read ({reason}); {kept} and loaded the last good copy {FileName}.bak");
+            log.Error($"Settings: {PathText.ForLog(path)} could not be read ({reason}); {kept} and loaded the last good copy {FileName}.bak");
             dirty = true;
         }
         else
         {
             string why = backup == SettingsReadOutcome.Missing ? "there is none" : backupReason;
-            log.Error($"Settings: {path} could not be read ({reason}); {kept}; no good copy in {FileName}.bak ({why}), starting with no settings");
+            log.Error($"Settings: {PathText.ForLog(path)} could not be read ({reason}); {kept}; no good copy in {FileName}.bak ({why}), starting with no settings");
         }
     }
 
@@ -186,38 +175,21 @@ public sealed class SettingsStore
         var backup = TryRead(backupPath!, out string backupReason);
         if (backup == SettingsReadOutcome.Good)
         {
-            log.Warn($"Settings: {path} is missing; loaded the last good copy {FileName}.bak");
+            log.Warn($"Settings: {PathText.ForLog(path)} is missing; loaded the last good copy {FileName}.bak");
             dirty = true;
         }
         else if (backup == SettingsReadOutcome.Bad)
         {
-            log.Error($"Settings: {path} is missing and {FileName}.bak could not be read ({backupReason}); starting with no settings");
+            log.Error($"Settings: {PathText.ForLog(path)} is missing and {FileName}.bak could not be read ({backupReason}); starting with no settings");
         }
     }
 
     private SettingsReadOutcome TryRead(string file, out string reason)
     {
-        byte[] bytes;
-        try
+        var outcome = DataFile.Read(file, SettingsFile.MaxBytes, out byte[] bytes, out reason);
+        if (outcome != SettingsReadOutcome.Good)
         {
-            if (!File.Exists(file))
-            {
-                reason = "";
-                return SettingsReadOutcome.Missing;
-            }
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > SettingsFile.MaxBytes)
-            {
-                reason = $"larger than {SettingsFile.MaxBytes} bytes";
-                return SettingsReadOutcome.Bad;
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e)
-        {
-            reason = e.Message;
-            return SettingsReadOutcome.Bad;
+            return outcome;
         }
         return SettingsFile.TryParse(bytes, ints, strings, out reason) ? SettingsReadOutcome.Good : SettingsReadOutcome.Bad;
     }

@@ -146,4 +146,39 @@ public class LevelCatalogTests
         Assert.False(first[3].IsDestroyed);
         Assert.NotSame(first, LevelCatalog.Templates(new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) })));
     }
+
+    [Fact]
+    public void Playing_a_level_lets_go_of_the_others_content_and_a_level_let_go_is_built_again_the_same()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(new MemoryLogSink()) });
+        var levels = LevelCatalog.Templates(engine);
+        levels[2].FillTemplate();
+        levels[5].FillTemplate();
+        var first = Shape(levels[2]);
+        var old = WeakChild(levels[2]);
+
+        LevelCatalog.KeepOnly(engine, 5);
+
+        Assert.True(levels[2].HasPendingFill);
+        Assert.Empty(levels[2].Children);
+        Assert.Empty(levels[2].Behaviours);
+        Assert.False(levels[5].HasPendingFill);
+        Assert.NotEmpty(levels[5].Children);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(old.IsAlive, "the let-go content is still held");
+
+        var clone = engine.Instantiate(levels[2]);
+        Assert.False(levels[2].HasPendingFill);
+        Assert.Equal(first, Shape(levels[2]));
+        Assert.Equal(first.Count, TemplateWalk.All(clone).Count);
+    }
+
+    // Apart, so that no hidden local of the test holds the objects.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WeakChild(SceneObject root) => new(root.Children[0]);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(string, string, System.Numerics.Vector3, int)> Shape(SceneObject root) =>
+        TemplateWalk.All(root).ConvertAll(o => (o.Name, o.Tag, o.Transform.LocalPosition, o.Behaviours.Count));
 }

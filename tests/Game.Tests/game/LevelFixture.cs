@@ -35,9 +35,9 @@ internal sealed class LevelFixture
     private readonly int[] goals;
     private readonly int tutorialSteps;
 
-    public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true)
+    public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true, string? dataDirectory = null)
     {
-        T = new TestEngine(0.1f);
+        T = new TestEngine(log => new EngineOptions { Log = log, SceneLoadSeconds = 0.1f, DataDirectory = dataDirectory });
         goals = new int[16];
         for (int i = 0; i < goals.Length; i++)
         {

@@ -171,6 +171,81 @@ public class LeaderBoardTests
         Assert.Equal(1.0, sandbox.Record.Achievements["levels"]);
     }
 
+    /// <summary>Files no sandbox wrote: each is kept aside, and the clear still pays, unlocks and posts.</summary>
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        { "a name twice", """{"scores": {"clears": [100]}, "achievements": {"levels": 1, "levels": 2}}""" },
+        { "progress beyond every number", """{"scores": {}, "achievements": {"levels": 1e400}}""" },
+        { "a score beyond 64 bits", """{"scores": {"clears": [9223372036854775808]}}""" },
+        { "a huge file", """{"scores": {"clears": [""" + string.Join(",", Enumerable.Repeat("1", 600_000)) + "]}}" },
+        { "a name no text can hold", """{"scores": {"\ud800": [1]}}""" },
+        { "not JSON", "{\"scores\": {\"clears\": [1,]}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void ADamagedRecordIsKeptAsideWithOneLineAndTheClearedLevelStillUnlocks(string fault, string text)
+    {
+        using var data = new TempFolder();
+        string file = Path.Combine(data.Path, GameServicesRecord.FileName);
+        File.WriteAllText(file, text);
+        var f = new SwampBite.Game.Tests.game.LevelFixture(levelNo: 4, prefs: s => s.SetInt(PrefKeys.UnlockLevel, 4), dataDirectory: data.Path);
+        var services = f.Engine.CreateObject("Services");
+        var board = services.AddBehaviour<LeaderBoard>();
+        services.AddBehaviour<AdsLoader>(a => a.leaderBoard = board);
+        f.Hud.ClearScoreLeaderboardId = "clears";
+        f.Hud.LevelsClearedAchievementId = "levels";
+        for (int i = 0; i < 2000 && !board.IsLogin(); i++)
+        {
+            f.T.Step();
+        }
+        Assert.True(board.IsLogin(), fault);
+
+        f.Hud.Kill = 5;
+        f.Hud.LevelClear();
+
+        Assert.Equal(5, f.Settings.GetInt(PrefKeys.UnlockLevel));
+        Assert.Equal(500, f.Settings.GetInt(PrefKeys.Coins));
+        var error = Assert.Single(f.T.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("could not be read", error.Text, StringComparison.Ordinal);
+        Assert.Contains("kept it as game-services.json.corrupt", error.Text, StringComparison.Ordinal);
+        Assert.True(error.Text.Length < 300, error.Text);
+        Assert.Equal(text, File.ReadAllText(file + ".corrupt"));
+        var sandbox = GameServicesSandbox.Of(f.Engine);
+        Assert.Equal([500L], sandbox.Record.Scores["clears"]);
+
+        // What the sandbox wrote in its place is a whole record that the next start reads.
+        var log = new MemoryLogSink();
+        var next = new GameServicesRecord(data.Path, new Log(log));
+        Assert.Empty(log.Lines);
+        Assert.Equal([500L], next.Scores["clears"]);
+        Assert.Equal(1.0, next.Achievements["levels"]);
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeWrittenIsKeptInMemoryWithOneLineUntilAWriteSucceeds()
+    {
+        using var data = new TempFolder();
+        var log = new MemoryLogSink();
+        var record = new GameServicesRecord(data.Path, new Log(log));
+        // A folder where the file should go: every write fails.
+        string file = Path.Combine(data.Path, GameServicesRecord.FileName);
+        Directory.CreateDirectory(file);
+
+        record.AddScore("clears", 1);
+        record.AddScore("clears", 2);
+        record.Increment("levels", 1);
+
+        Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, log.Lines[0].Level);
+        Assert.Equal([1L, 2L], record.Scores["clears"]);
+
+        Directory.Delete(file);
+        record.Increment("levels", 1);
+        Assert.Equal(LogLevel.Info, log.Lines[^1].Level);
+        Assert.Equal(2.0, new GameServicesRecord(data.Path, new Log()).Achievements["levels"]);
+    }
+
     [Fact]
     public void ADamagedScoreFileIsKeptAsideAndTheRecordStartsEmpty()
     {

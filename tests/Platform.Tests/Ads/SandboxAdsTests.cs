@@ -46,6 +46,25 @@ public class SandboxAdsTests
     }
 
     [Theory]
+    [InlineData(0.0)]
+    [InlineData(1e-7)]
+    public void A_network_that_retries_a_failed_load_at_once_gets_one_answer_a_frame(double fill)
+    {
+        // Nimbus loads again as soon as a load fails; with no load time the answer to that load
+        // comes in the next frame, never in the frame that started it.
+        var t = Engine(new SandboxAdsConfig { Fill = fill, LoadSeconds = 0.0 });
+        var sdk = NimbusSandbox.Of(t.Engine);
+        sdk.Initialize("game", testMode: true);
+        t.Step(10);
+        foreach (var unit in sdk.Units)
+        {
+            Assert.Equal(SandboxAdState.Loading, unit.State);
+            Assert.Equal("", unit.Error);
+        }
+        Assert.False(sdk.IsReady(""));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Events_are_raised_in_order_on_a_thread_of_the_sandbox_unless_main_thread_events_is_set(bool mainThreadEvents)

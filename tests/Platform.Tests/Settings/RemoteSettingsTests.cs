@@ -42,10 +42,9 @@ public sealed class RemoteSettingsTests : IDisposable
         server.Body = """{"AdsAmount": 2, "Other": -7}""";
         var engine = StartEngine(server.Url);
 
-        var fetch = engine.RemoteSettings.Fetch();
+        engine.RemoteSettings.Fetch();
         Assert.Equal(4, engine.RemoteSettings.GetInt("AdsAmount", 0));
         StepUntilApplied(engine);
-        Assert.True(fetch.IsCompleted);
 
         Assert.Equal(2, engine.RemoteSettings.GetInt("AdsAmount", 0));
         Assert.Equal(-7, engine.RemoteSettings.GetInt("Other", 0));
@@ -89,7 +88,7 @@ public sealed class RemoteSettingsTests : IDisposable
         var engine = StartEngine(server.Url);
         engine.RemoteSettings.TimeoutClock = clock;
 
-        var fetch = engine.RemoteSettings.Fetch();
+        engine.RemoteSettings.Fetch();
         // Only a failing run waits as long as these bounds: the server signals once it has the request,
         // and the fetch ends once the clock passes its timeout.
         await server.FirstRequest.WaitAsync(TimeSpan.FromSeconds(30));
@@ -97,7 +96,6 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.True(engine.RemoteSettings.IsFetching);
         clock.Advance(TimeSpan.FromMilliseconds(1));
         StepUntilApplied(engine);
-        Assert.True(fetch.IsCompleted);
 
         Assert.Equal(1, server.Requests);
         Assert.Equal(3, engine.RemoteSettings.GetInt("AdsAmount", 0));

@@ -53,4 +53,36 @@ public class ImageDecoderTests
         Assert.False(existing.LoadImage(data, out _));
         Assert.Equal((3, 3), (existing.Width, existing.Height));
     }
+
+    [Theory]
+    [InlineData(8192, 8192)]
+    [InlineData(4096, 4096)]
+    [InlineData(8192, 1024)]
+    [InlineData(3841, 2160)]
+    public void APictureOfMorePixelsThanAPromotionCanUseIsRefusedFromItsHeaderWithoutDecoding(int width, int height)
+    {
+        byte[] png = TinyPng.Plain(width, height, 10, 200, 30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = Texture.FromImage(png, out string error);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(texture);
+        Assert.Equal($"picture size {width}×{height} is more than {ImageDecoder.MaxPixels} pixels", error);
+        // Refused from the header: its pixels (33 MB and more) were never made.
+        Assert.True(allocated < 1024 * 1024, $"{allocated} bytes allocated");
+    }
+
+    [Theory]
+    [InlineData(3840, 2160)]
+    [InlineData(2160, 3840)]
+    [InlineData(8192, 1012)]
+    public void The_largest_pictures_a_promotion_can_use_decode(int width, int height)
+    {
+        var texture = Texture.FromImage(TinyPng.Plain(width, height, 10, 200, 30), out string error);
+
+        Assert.Equal("", error);
+        Assert.Equal((width, height), (texture!.Width, texture.Height));
+        Assert.Equal(new byte[] { 10, 200, 30, 255 }, texture.Pixels[^4..]);
+    }
 }

@@ -49,7 +49,6 @@ public sealed partial class UI_Manager
             Clear_earning.Value = earning.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         LevelClearDialog?.SetActive(true);
-        PostClear(earning);
         int unlock = settings.GetInt(PrefKeys.UnlockLevel);
         int unlocked = LevelRules.UnlockAfterClear(settings.GetInt(PrefKeys.LevelNo), unlock);
         if (unlocked != unlock)
@@ -57,21 +56,33 @@ public sealed partial class UI_Manager
             settings.SetInt(PrefKeys.UnlockLevel, unlocked);
         }
         CallLater(nameof(soundwait), 2f);
+        PostClear(earning);
     }
 
+    /// <summary>
+    /// The clear's score and achievement step, after the level's own rules: whatever the game
+    /// services do, the coins are paid and the next level is open already.
+    /// </summary>
     private void PostClear(int score)
     {
         if (AdsLoader.instance is not { } ads)
         {
             return;
         }
-        if (ClearScoreLeaderboardId is not null)
+        try
         {
-            ads.PostScoreToLeaderboard(ClearScoreLeaderboardId, score);
+            if (ClearScoreLeaderboardId is not null)
+            {
+                ads.PostScoreToLeaderboard(ClearScoreLeaderboardId, score);
+            }
+            if (LevelsClearedAchievementId is not null)
+            {
+                ads.PostAchievementIncrement(LevelsClearedAchievementId, 1);
+            }
         }
-        if (LevelsClearedAchievementId is not null)
+        catch (Exception e)
         {
-            ads.PostAchievementIncrement(LevelsClearedAchievementId, 1);
+            Engine.Log.Error("Posting the level clear to the game services failed: " + ExceptionText.Describe(e));
         }
     }
 
