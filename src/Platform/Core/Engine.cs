@@ -46,6 +46,7 @@ public sealed class Engine
         Random = new RandomSource(Options.Seed);
         MainThread = new MainThreadQueue();
         Objects = new ObjectWorld(this);
+        Objects.Observe(new WidgetCounts());
         Calls = new DelayedCalls(this);
         Tasks = new TaskRunner(this);
         Scenes = new SceneDirector(this);
