@@ -13,7 +13,7 @@ public sealed partial class AdsLoader
         {
             return;
         }
-        if (Live(GoogleMobileAdsDemoScript.instance)?._ShowInterstitial() != true)
+        if (Engine.Handles.Get<GoogleMobileAdsDemoScript>()?._ShowInterstitial() != true)
         {
             Engine.Log.Info("Ad not available");
         }
@@ -25,7 +25,7 @@ public sealed partial class AdsLoader
         {
             return;
         }
-        if (Live(GoogleMobileAdsDemoScript.instance) is { } admob)
+        if (Engine.Handles.Get<GoogleMobileAdsDemoScript>() is { } admob)
         {
             admob.ShowRewardBasedVideo();
         }
@@ -49,7 +49,7 @@ public sealed partial class AdsLoader
         {
             return;
         }
-        if (Live(ApplovinController.instance) is { } lovin)
+        if (Engine.Handles.Get<ApplovinController>() is { } lovin)
         {
             lovin.ShowRewardedInterstitial();
         }
@@ -63,7 +63,7 @@ public sealed partial class AdsLoader
     {
         if (PlatformGate)
         {
-            Live(FilesAdsManager.instance)?.showRewardedVideoAd();
+            Engine.Handles.Get<FilesAdsManager>()?.showRewardedVideoAd();
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class AdsLoader
         {
             return;
         }
-        if (Live(ApplovinController.instance) is { } lovin)
+        if (Engine.Handles.Get<ApplovinController>() is { } lovin)
         {
             lovin.ShowInterstitial();
         }
@@ -89,7 +89,7 @@ public sealed partial class AdsLoader
         {
             return;
         }
-        if (Live(FilesAdsManager.instance) is { } iron)
+        if (Engine.Handles.Get<FilesAdsManager>() is { } iron)
         {
             iron.showInterstitialAd();
         }
@@ -115,7 +115,7 @@ public sealed partial class AdsLoader
         }
         try
         {
-            Live(ApplovinController.instance)?.ShowBanner();
+            Engine.Handles.Get<ApplovinController>()?.ShowBanner();
         }
         catch (Exception e)
         {

@@ -73,11 +73,11 @@ public sealed partial class AdsLoader
         bool rewarded = kind == AdKind.Rewarded;
         return network switch
         {
-            AdNetwork.AdMob => Live(GoogleMobileAdsDemoScript.instance) is { } admob
+            AdNetwork.AdMob => Engine.Handles.Get<GoogleMobileAdsDemoScript>() is { } admob
                 && (rewarded ? admob._ShowRewardBasedVideo() : admob._ShowInterstitial()),
-            AdNetwork.AppLovin => Live(ApplovinController.instance) is { } lovin
+            AdNetwork.AppLovin => Engine.Handles.Get<ApplovinController>() is { } lovin
                 && (rewarded ? lovin._ShowRewardedInterstitial() : lovin._ShowInterstitial()),
-            AdNetwork.IronSource => Live(FilesAdsManager.instance) is { } iron
+            AdNetwork.IronSource => Engine.Handles.Get<FilesAdsManager>() is { } iron
                 && (rewarded ? iron._showRewardedVideoAd() : iron._showInterstitialAd()),
             _ => NimbusAdsHelper._ShowAd(rewarded ? "rewardedVideo" : NimbusAdsHelper.VideoZone),
         };

@@ -12,7 +12,7 @@ public sealed partial class AdsLoader : Behaviour
 {
     public const string AdsAmountKey = "AdsAmount";
 
-    public static AdsLoader? instance;
+    public static AdsLoader? instance => InstanceHandles.Current<AdsLoader>();
 
     public UAnalytical? Analyticals;
     public bool EnableVideoCrossPromotion;
@@ -34,10 +34,8 @@ public sealed partial class AdsLoader : Behaviour
 
     protected override void OnCreated()
     {
-        // An instance of another engine (an earlier run in the same process) is not a living one.
-        if (instance is null || instance.IsDestroyed || instance.Engine != Engine)
+        if (Engine.Handles.Claim(this))
         {
-            instance = this;
             Owner.KeepAcrossSceneLoads();
             MonetisationInspector.Of(Engine);
         }
@@ -118,8 +116,4 @@ public sealed partial class AdsLoader : Behaviour
             Engine.Log.Info(e.Message);
         }
     }
-
-    /// <summary>The behaviour when it belongs to this engine and lives, else null.</summary>
-    private T? Live<T>(T? behaviour) where T : Behaviour =>
-        behaviour is not null && !behaviour.IsDestroyed && behaviour.Engine == Engine ? behaviour : null;
 }

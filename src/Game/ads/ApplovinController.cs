@@ -12,7 +12,7 @@ public sealed class ApplovinController : Behaviour
 {
     public const string RewardApproved = "REWARDAPPROVEDINFO";
 
-    public static ApplovinController? instance;
+    public static ApplovinController? instance => InstanceHandles.Current<ApplovinController>();
 
     public bool IsPreloadingRewardedVideo;
 
@@ -23,12 +23,11 @@ public sealed class ApplovinController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
             return;
         }
-        instance = this;
         var lovin = Sdk;
         lovin.SetSdkKey(SdkKey);
         lovin.InitializeSdk();

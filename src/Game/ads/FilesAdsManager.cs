@@ -11,7 +11,7 @@ public sealed class FilesAdsManager : Behaviour
 {
     public const string SMART = "SMART";
 
-    public static FilesAdsManager? instance;
+    public static FilesAdsManager? instance => InstanceHandles.Current<FilesAdsManager>();
 
     public bool _isRewardedAvailable;
     public bool _isBannerAvailable;
@@ -20,17 +20,15 @@ public sealed class FilesAdsManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
-            return;
         }
-        instance = this;
     }
 
     protected override void OnFirstFrame()
     {
-        if (instance != this)
+        if (Engine.Handles.Get<FilesAdsManager>() != this)
         {
             return;
         }

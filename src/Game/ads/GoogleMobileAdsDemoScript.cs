@@ -10,7 +10,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class GoogleMobileAdsDemoScript : Behaviour
 {
-    public static GoogleMobileAdsDemoScript? instance;
+    public static GoogleMobileAdsDemoScript? instance => InstanceHandles.Current<GoogleMobileAdsDemoScript>();
 
     public AdMobBannerView? bannerView;
     public AdMobInterstitial? interstitial;
@@ -24,12 +24,11 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
             return;
         }
-        instance = this;
         var ids = AdIds._instance;
         sdk = AdMobSandbox.Of(Engine);
         sdk.Initialize(ids?.AdmobAppId ?? "");

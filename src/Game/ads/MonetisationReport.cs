@@ -16,7 +16,7 @@ public static class MonetisationReport
     public static void Write(Engine engine, StringBuilder text)
     {
         var inv = CultureInfo.InvariantCulture;
-        var loader = AdsLoader.instance is { } l && l.Engine == engine && !l.IsDestroyed ? l : null;
+        var loader = engine.Handles.Get<AdsLoader>();
         text.Append("MONETISATION INSPECTOR (F1)\n\n");
         int amount = engine.RemoteSettings.GetInt(AdsLoader.AdsAmountKey, 0);
         text.Append(inv, $"Rotation  AdsAmount {amount}   rand {loader?.rand ?? 0}   Old {loader?.Old ?? 0}\n\n");

@@ -37,6 +37,9 @@ public sealed class Engine
     private readonly List<Behaviour> hookScratch = new();
     private double physicsBacklog;
     private PauseSources pauseSources;
+    private bool inFrame;
+
+    private static readonly AsyncLocal<Engine?> current = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -57,6 +60,26 @@ public sealed class Engine
         Audio = new AudioSystem();
         Ui = new UiState();
         Services = new ServiceRegistry(this);
+        Handles = new InstanceHandles();
+        Objects.Observe(Handles);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The engine whose work is under way in this flow of control (this thread, or the async flow of
+    /// a test): the one made, stepped or whose behaviour ran a step last here. The static
+    /// single-instance handles of the game read through it (<see cref="InstanceHandles.Current{T}"/>),
+    /// so that each engine's behaviours see their own. Null before any engine was made here.
+    /// </summary>
+    public static Engine? Current => current.Value;
+
+    /// <summary>Makes this the <see cref="Current"/> engine of this flow of control; hosts call it before they run frames.</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this)
+        {
+            current.Value = this;
+        }
     }
 
     public EngineOptions Options { get; }
@@ -101,6 +124,9 @@ public sealed class Engine
 
     /// <summary>Every service beyond the engine's own parts above, by type.</summary>
     public ServiceRegistry Services { get; }
+
+    /// <summary>The single-instance handles of this engine's behaviours, by type.</summary>
+    public InstanceHandles Handles { get; }
 
     /// <summary>Steps a system at phase from now on (once; in the order added). Most systems come through <see cref="ServiceRegistry.GetOrAddSystem{T}"/>.</summary>
     public void AddSystem(EnginePhase phase, IEngineSystem system)
@@ -192,6 +218,20 @@ public sealed class Engine
 
     /// <summary>Runs one frame of unscaledDelta seconds.</summary>
     public void Frame(float unscaledDelta)
+    {
+        MakeCurrent();
+        inFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private void RunFrame(float unscaledDelta)
     {
         Clock.BeginFrame(unscaledDelta, IsPaused);
         MainThread.Drain(Log);
@@ -296,6 +336,12 @@ public sealed class Engine
     /// <summary>Calls one life step; an exception is logged and the game goes on.</summary>
     internal void Invoke(Behaviour b, HookStep step)
     {
+        // Outside a frame (a scene built, an object made or destroyed by a host or a test), the
+        // step makes its engine the current one, as a frame does for the steps inside it.
+        if (!inFrame)
+        {
+            MakeCurrent();
+        }
         try
         {
             b.RunStep(step);
@@ -333,6 +379,7 @@ public sealed class Engine
 
     private void SetPauseSource(PauseSources source, bool on)
     {
+        MakeCurrent();
         bool was = IsPaused;
         pauseSources = on ? pauseSources | source : pauseSources & ~source;
         bool paused = IsPaused;
@@ -365,6 +412,7 @@ public sealed class Engine
     /// <summary>The quit steps of every live behaviour, then the last save. Called once by the host.</summary>
     public void Shutdown()
     {
+        MakeCurrent();
         hookScratch.Clear();
         CollectWithHook(HookMask.AppQuit);
         foreach (var b in hookScratch)

@@ -44,7 +44,6 @@ internal sealed class LevelFixture
             goals[i] = i == levelNo ? goal : i + 1;
         }
         this.tutorialSteps = tutorialSteps;
-        AdsLoader.instance = null;
         var settings = T.Engine.Settings;
         if (levelNo >= 0)
         {

@@ -9,7 +9,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed partial class Menu_Manager : Behaviour
 {
-    public static Menu_Manager? instance;
+    public static Menu_Manager? instance => InstanceHandles.Current<Menu_Manager>();
 
     /// <summary>Index i for level i + 1; each button has its lock mark at child 0 and its selection mark at child 2.</summary>
     public SceneObject[] LevelBtn = Array.Empty<SceneObject>();
@@ -60,7 +60,7 @@ public sealed partial class Menu_Manager : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     protected override void OnFirstFrame()

@@ -9,7 +9,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class Level_Handler : Behaviour
 {
-    public static Level_Handler? instance;
+    public static Level_Handler? instance => InstanceHandles.Current<Level_Handler>();
 
     public SceneObject[] Level = Array.Empty<SceneObject>();
     public int[] Level_Kill = Array.Empty<int>();
@@ -21,7 +21,7 @@ public sealed class Level_Handler : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
         int levelNo = LevelIndex(Engine.Settings.GetInt(PrefKeys.LevelNo));
         Current_Level_kill = Level_Kill[levelNo];
         LevelObject = Instantiate(Level[levelNo]);
