@@ -55,10 +55,13 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         return true;
     }
 
+    /// <summary>The environment switch (value 1) for tests: the window draws its frames unpaced, each one frame length of game time.</summary>
+    public const string UnpacedVariable = "SWAMPBITE_UNPACED";
+
     private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock, bool openHostEarly)
     {
         bool headless = options.Headless;
-        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa);
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa, paced: Environment.GetEnvironmentVariable(UnpacedVariable) != "1");
         if (headless && screenshot is not null)
         {
             log.Warn("No window: --screenshot is not written in a headless run");

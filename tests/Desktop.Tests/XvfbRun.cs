@@ -20,7 +20,12 @@ internal static class XvfbRun
         return null;
     }
 
-    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args) => Run(limit, paced: true, args);
+
+    /// <summary>The program with its window unpaced: every frame one frame length of game time, drawn as fast as the machine can.</summary>
+    public static (int ExitCode, string Output) DesktopUnpaced(TimeSpan limit, params string[] args) => Run(limit, paced: false, args);
+
+    private static (int ExitCode, string Output) Run(TimeSpan limit, bool paced, string[] args)
     {
         var start = new ProcessStartInfo(Find("xvfb-run")!)
         {
@@ -28,6 +33,10 @@ internal static class XvfbRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!paced)
+        {
+            start.Environment[Launch.UnpacedVariable] = "1";
+        }
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll") })
         {
             start.ArgumentList.Add(a);
