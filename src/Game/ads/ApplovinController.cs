@@ -8,7 +8,7 @@ namespace SwampBite.Game;
 /// network's default zone. The network talks in text messages to this object's name; they are
 /// handled on the main thread. The SDK key is set by the scene and never written anywhere.
 /// </summary>
-public sealed class ApplovinController : Behaviour
+public sealed class ApplovinController : Behaviour, IAdNetwork
 {
     public const string RewardApproved = "REWARDAPPROVEDINFO";
 
@@ -39,6 +39,24 @@ public sealed class ApplovinController : Behaviour
     }
 
     private AppLovinSandbox Sdk => sdk ??= AppLovinSandbox.Of(Engine);
+
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.AppLovin).Name;
+
+    public bool IsReady(AdKind kind) => kind == AdKind.Rewarded ? Sdk.IsIncentInterstitialReady() : Sdk.HasPreloadedInterstitial();
+
+    public bool Show(AdKind kind) => kind == AdKind.Rewarded ? _ShowRewardedInterstitial() : _ShowInterstitial();
+
+    public void ShowOrPassOn(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded)
+        {
+            ShowRewardedInterstitial();
+        }
+        else
+        {
+            ShowInterstitial();
+        }
+    }
 
     /// <summary>Shows a preloaded interstitial (true), or asks for one (false).</summary>
     public bool _ShowInterstitial()
@@ -71,7 +89,7 @@ public sealed class ApplovinController : Behaviour
                 return;
             }
             Sdk.PreloadInterstitial();
-            AdsLoader.instance?.ShowIronSourceInterstitial();
+            AdsLoader.instance?.PassOn(AdNetwork.AppLovin, AdKind.Interstitial);
         }
         catch (Exception e)
         {
@@ -99,7 +117,7 @@ public sealed class ApplovinController : Behaviour
         {
             if (!TryShowRewarded())
             {
-                AdsLoader.instance?.ShowIronSourceRewarded();
+                AdsLoader.instance?.PassOn(AdNetwork.AppLovin, AdKind.Rewarded);
             }
         }
         catch (Exception e)

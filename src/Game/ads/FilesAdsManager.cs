@@ -7,7 +7,7 @@ namespace SwampBite.Game;
 /// interstitial loaded, shows interstitials and rewarded videos, and handles the network's twenty
 /// events, each on the main thread.
 /// </summary>
-public sealed class FilesAdsManager : Behaviour
+public sealed class FilesAdsManager : Behaviour, IAdNetwork
 {
     public const string SMART = "SMART";
 
@@ -69,6 +69,24 @@ public sealed class FilesAdsManager : Behaviour
 
     // ---- shows ----
 
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.IronSource).Name;
+
+    public bool IsReady(AdKind kind) => kind == AdKind.Rewarded ? Agent.isRewardedVideoAvailable() : Agent.isInterstitialReady();
+
+    public bool Show(AdKind kind) => kind == AdKind.Rewarded ? _showRewardedVideoAd() : _showInterstitialAd();
+
+    public void ShowOrPassOn(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded)
+        {
+            showRewardedVideoAd();
+        }
+        else
+        {
+            showInterstitialAd();
+        }
+    }
+
     /// <summary>Shows a ready interstitial (true), or asks for one to load (false).</summary>
     public bool _showInterstitialAd()
     {
@@ -96,7 +114,7 @@ public sealed class FilesAdsManager : Behaviour
     {
         if (!_showInterstitialAd())
         {
-            AdsLoader.instance?.ShowNimbus_VideoAd();
+            AdsLoader.instance?.PassOn(AdNetwork.IronSource, AdKind.Interstitial);
         }
     }
 

@@ -9,9 +9,11 @@ namespace SwampBite.Game;
 /// static operations. The network's show result arrives on a thread of its own and is handled on
 /// the main thread.
 /// </summary>
-public sealed class NimbusAdsHelper : Behaviour
+public sealed class NimbusAdsHelper : Behaviour, IAdNetwork
 {
     public const string VideoZone = "video";
+
+    public const string RewardedZone = "rewardedVideo";
 
     private static readonly WaitSeconds Poll = new(0.1f);
 
@@ -61,6 +63,17 @@ public sealed class NimbusAdsHelper : Behaviour
         sdk.Initialize(gameId, enableTestMode);
         StartTask(nameof(LogWhenNimbusAdsIsInitialized));
     }
+
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.Nimbus).Name;
+
+    public bool IsReady(AdKind kind) => NimbusRun.Of(Engine).Sdk?.IsReady(Zone(kind)) == true;
+
+    public bool Show(AdKind kind) => TryShow(NimbusRun.Of(Engine), Zone(kind));
+
+    public void ShowOrPassOn(AdKind kind) => ShowOrPassOn(NimbusRun.Of(Engine), Zone(kind));
+
+    /// <summary>The zone of the kind: "video" for interstitials, "rewardedVideo" for rewarded ads.</summary>
+    public static string Zone(AdKind kind) => kind == AdKind.Rewarded ? RewardedZone : VideoZone;
 
     public IEnumerator LogWhenNimbusAdsIsInitialized()
     {
@@ -148,7 +161,7 @@ public sealed class NimbusAdsHelper : Behaviour
             }
             else if (zoneID != VideoZone)
             {
-                run.Engine.Handles.Get<AdsLoader>()?.ShowApplovinRewarded();
+                run.Engine.Handles.Get<AdsLoader>()?.PassOn(AdNetwork.Nimbus, AdKind.Rewarded);
             }
         }
         catch (Exception e)
