@@ -18,14 +18,6 @@ public sealed partial class AdsLoader : Behaviour
     public bool EnableVideoCrossPromotion;
     public bool EnableFullscreenCrossPromotion;
 
-    public int mainMenuCounter;
-    public int pauseCounter;
-    public int pauseRestartCounter;
-    public int pauseHomeCounter;
-    public int GOhomeCounter;
-    public int GONextCounter;
-    public int GOrestartCounter;
-    public int val = 5;
     public int rand;
     public int Old;
 
@@ -47,13 +39,6 @@ public sealed partial class AdsLoader : Behaviour
 
     protected override void OnFirstFrame()
     {
-        mainMenuCounter = 0;
-        pauseCounter = 0;
-        pauseRestartCounter = 0;
-        pauseHomeCounter = 0;
-        GOhomeCounter = 0;
-        GONextCounter = 0;
-        GOrestartCounter = 0;
         Engine.App.SleepTimeout = AppServices.NeverSleep;
         FindCrossPromotions();
     }
