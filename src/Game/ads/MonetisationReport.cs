@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 

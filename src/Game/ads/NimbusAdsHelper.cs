@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 

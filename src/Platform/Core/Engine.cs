@@ -374,8 +374,12 @@ public sealed class Engine
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => SetPauseSource(PauseSources.Host, paused);
 
-    /// <summary>A full-screen overlay (an ad) covers the game (true) or has gone (false).</summary>
-    internal void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
+    /// <summary>
+    /// A full-screen overlay covers the game (true) or has gone (false): an ad of the phone's ad
+    /// networks, which pauses the game as the phone does. Independent of the host's pause; the
+    /// game is paused while either holds.
+    /// </summary>
+    public void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
 
     private void SetPauseSource(PauseSources source, bool on)
     {
