@@ -7,9 +7,8 @@ namespace SwampBite.Sandboxes;
 /// </summary>
 public sealed class AdMobRewardedVideo
 {
-    /// <summary>What a watched video reports as earned; receivers only log it.</summary>
+    /// <summary>What a watched video reports as earned (in the config's reward currency); receivers only log it.</summary>
     public const double RewardAmount = 10;
-    public const string RewardType = "coins";
 
     private readonly AdMobSandbox network;
 
@@ -62,5 +61,5 @@ public sealed class AdMobRewardedVideo
     internal void RaiseLeavingApplication() => network.Raise(() => LeavingApplication?.Invoke());
 
     internal void RaiseEnding(bool watched) =>
-        network.RaiseEnding(Unit, watched, () => Completed?.Invoke(), () => Rewarded?.Invoke(RewardAmount, RewardType), () => Closed?.Invoke());
+        network.RaiseEnding(Unit, watched, () => Completed?.Invoke(), () => Rewarded?.Invoke(RewardAmount, network.Hub.Config.RewardCurrency), () => Closed?.Invoke());
 }

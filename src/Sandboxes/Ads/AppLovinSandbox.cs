@@ -17,9 +17,8 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
     public const float AD_POSITION_BOTTOM = -2f;
     public const float AD_POSITION_TOP = -3f;
 
-    /// <summary>What a watched rewarded interstitial reports as earned.</summary>
+    /// <summary>What a watched rewarded interstitial reports as earned (in the config's reward currency).</summary>
     public const int RewardAmount = 10;
-    public const string RewardCurrency = "coins";
 
     private readonly SandboxAdUnit interstitial;
     private readonly SandboxAdUnit rewarded;
@@ -123,7 +122,7 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
             Send(stopped);
         }
         RaiseEnding(unit, watched, () => Deliver(stopped),
-            () => Deliver("REWARDAPPROVEDINFO|" + RewardAmount.ToString(CultureInfo.InvariantCulture) + "|" + RewardCurrency),
+            () => Deliver("REWARDAPPROVEDINFO|" + RewardAmount.ToString(CultureInfo.InvariantCulture) + "|" + Hub.Config.RewardCurrency),
             () => Deliver("REWARDED_HIDDEN"));
     }
 

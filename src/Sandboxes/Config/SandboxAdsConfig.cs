@@ -5,7 +5,7 @@ namespace SwampBite.Sandboxes;
 /// <summary>The config section "sandboxAds": how the ad sandboxes behave.</summary>
 public sealed class SandboxAdsConfig : IConfigSection<SandboxAdsConfig>
 {
-    private static readonly string[] SectionKeys = ["fill", "loadSeconds", "rewardSeconds", "fillByNetwork", "faults"];
+    private static readonly string[] SectionKeys = ["fill", "loadSeconds", "rewardSeconds", "fillByNetwork", "faults", "rewardCurrency"];
 
     public static IReadOnlyList<string> Keys { get; } = ["sandboxAds"];
 
@@ -22,6 +22,9 @@ public sealed class SandboxAdsConfig : IConfigSection<SandboxAdsConfig>
 
     /// <summary>The ways the sandbox networks misbehave, by name (see <see cref="SandboxAdFaults"/>).</summary>
     public IReadOnlyList<string> Faults { get; init; } = Array.Empty<string>();
+
+    /// <summary>What a watched rewarded ad reports as earned, as a network's dashboard would set it: the game's currency.</summary>
+    public string RewardCurrency { get; init; } = "coins";
 
     /// <summary>The share of loads that fill for the network of that lower-case name.</summary>
     public double FillFor(string network) => FillByNetwork.TryGetValue(network, out double fill) ? fill : Fill;
@@ -41,7 +44,19 @@ public sealed class SandboxAdsConfig : IConfigSection<SandboxAdsConfig>
             RewardSeconds = section.Number("rewardSeconds", 0.0, 3600.0) ?? defaults.RewardSeconds,
             FillByNetwork = ReadFillByNetwork(section) ?? defaults.FillByNetwork,
             Faults = ReadFaults(section) ?? defaults.Faults,
+            RewardCurrency = ReadCurrency(section) ?? defaults.RewardCurrency,
         };
+    }
+
+    /// <summary>A name, as the AppLovin sandbox sends it in a "|"-separated message.</summary>
+    private static string? ReadCurrency(ConfigValues section)
+    {
+        string? currency = section.String("rewardCurrency");
+        if (currency is not null && (currency.Length == 0 || currency.Contains('|', StringComparison.Ordinal) || currency.Any(char.IsControl)))
+        {
+            throw new ConfigException("\"sandboxAds.rewardCurrency\" must be a name without \"|\" or control characters");
+        }
+        return currency;
     }
 
     private static Dictionary<string, double>? ReadFillByNetwork(ConfigValues section)

@@ -126,6 +126,42 @@ public class SandboxAdsTests
         Assert.Equal(["closed", "completed", "rewarded", "closed"], events);
     }
 
+    [Theory]
+    [InlineData(null, "coins")]
+    [InlineData("gems", "gems")]
+    public void A_watched_rewarded_ad_reports_the_reward_in_the_configs_currency(string? configured, string currency)
+    {
+        var config = configured is null ? new SandboxAdsConfig { LoadSeconds = 0.0, RewardSeconds = 1.0 }
+            : new SandboxAdsConfig { LoadSeconds = 0.0, RewardSeconds = 1.0, RewardCurrency = configured };
+        var t = Engine(config);
+        var admob = AdMobSandbox.Of(t.Engine);
+        var lovin = AppLovinSandbox.Of(t.Engine);
+        var earned = new List<string>();
+        admob.RewardedVideo.Rewarded += (amount, type) => earned.Add(amount + " " + type);
+        lovin.MessageSent += (_, message) => earned.Add(message);
+
+        admob.RewardedVideo.LoadAd(AdMobRequest.Build(), "unit");
+        lovin.LoadRewardedInterstitial();
+        t.Step();
+        admob.RewardedVideo.Show();
+        t.StepSeconds(1.5);
+        lovin.ShowRewardedInterstitial();
+        t.StepSeconds(1.5);
+
+        Assert.Contains("10 " + currency, earned);
+        Assert.Contains("REWARDAPPROVEDINFO|10|" + currency, earned);
+    }
+
+    [Theory]
+    [InlineData("\"\"")]
+    [InlineData("\"a|b\"")]
+    [InlineData("3")]
+    public void A_reward_currency_that_a_network_message_cannot_carry_is_refused(string value)
+    {
+        var raw = GameConfig.Read(System.Text.Json.JsonDocument.Parse("{\"sandboxAds\": {\"rewardCurrency\": " + value + "}}").RootElement);
+        Assert.Throws<ConfigException>(() => raw.Section<SandboxAdsConfig>());
+    }
+
     [Fact]
     public void Two_pauses_at_once_resume_only_when_both_are_over()
     {
