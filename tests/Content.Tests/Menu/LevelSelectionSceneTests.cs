@@ -23,7 +23,7 @@ public class LevelSelectionSceneTests
     public void The_menu_unlocks_highlights_and_scrolls_to_the_highest_unlocked_level(int unlock, float scroll)
     {
         var run = new MenuRun(settings: MenuRun.Returning(unlock)).Start("MainMenu");
-        for (int level = 1; level <= 15; level++)
+        for (int level = 1; level <= LevelRules.LevelCount; level++)
         {
             Assert.Equal(level > unlock, LockShown(run, level));
             Assert.Equal(level == unlock, Highlighted(run, level));

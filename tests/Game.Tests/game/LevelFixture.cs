@@ -38,7 +38,7 @@ internal sealed class LevelFixture
     public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true)
     {
         T = new TestEngine(0.1f);
-        goals = new int[16];
+        goals = new int[LevelRules.LevelCount + 1];
         for (int i = 0; i < goals.Length; i++)
         {
             goals[i] = i == levelNo ? goal : i + 1;
@@ -109,7 +109,7 @@ internal sealed class LevelFixture
 
     private void Build(Engine e)
     {
-        var levels = new SceneObject[16];
+        var levels = new SceneObject[LevelRules.LevelCount + 1];
         for (int i = 0; i < levels.Length; i++)
         {
             var level = e.CreateTemplate("Level" + i);

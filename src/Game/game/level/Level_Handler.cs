@@ -5,7 +5,7 @@ namespace SwampBite.Game;
 /// <summary>
 /// Sets up the level in play: builds the template of the level "LevelNo" names, fixes its kill goal
 /// and puts the crocodile on the level's start marker. Both arrays are indexed by the level number
-/// itself, so they hold 16 entries and entry 0 is the level used when none was ever chosen.
+/// itself, so they hold one entry more than there are levels, and entry 0 is the level used when none was ever chosen.
 /// </summary>
 public sealed class Level_Handler : Behaviour
 {
