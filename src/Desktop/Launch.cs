@@ -23,7 +23,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         // of the window library) comes while the files are read; the answer is looked at in its turn.
         var display = options.Headless || hasDisplay is not null ? null : new StartupWork<bool>("Display check", ProbeDisplay);
         var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
-        var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
+        var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptFile.Read(options.ScriptFile));
         CheckScene(options.Scene);
         string? screenshot = ScreenshotPath(options.ScreenshotFile);
         if (!options.Headless && !(display?.Result() ?? hasDisplay!()))

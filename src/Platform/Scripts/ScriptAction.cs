@@ -1,10 +1,9 @@
 using System.Numerics;
-using SwampBite.Platform;
 
-namespace SwampBite.Desktop;
+namespace SwampBite.Platform;
 
 /// <summary>One line of an automation script: what to do, and when (seconds of unscaled time since start).</summary>
-internal readonly record struct ScriptAction(double Time, ScriptActionKind Kind, int Line)
+public readonly record struct ScriptAction(double Time, ScriptActionKind Kind, int Line)
 {
     /// <summary>The object whose button a click presses.</summary>
     public string Name { get; init; } = "";

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using SwampBite.Platform;
 
-namespace SwampBite.Desktop;
+namespace SwampBite.Platform;
 
 /// <summary>
 /// Reads an automation script: one action a line, <c>#</c> starts a comment (also after an action),
@@ -14,28 +13,13 @@ namespace SwampBite.Desktop;
 /// at 9 release
 /// at 12 quit
 /// </code>
-/// A line it cannot read is a <see cref="BadOptionException"/> naming the file and the line.
+/// A line it cannot read is a <see cref="ScriptException"/> naming the file and the line.
 /// </summary>
-internal static class ScriptParser
+public static class ScriptParser
 {
     private static readonly char[] Blanks = [' ', '\t'];
 
     private static readonly string[] LineEnds = ["\r\n", "\n", "\r"];
-
-    public static List<ScriptAction> ReadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            string problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            throw new BadOptionException($"--script '{path}': cannot be read: {problem}");
-        }
-        return Parse(text, path);
-    }
 
     public static List<ScriptAction> Parse(string text, string fileName)
     {
@@ -61,7 +45,7 @@ internal static class ScriptParser
             }
             catch (FormatException e)
             {
-                throw new BadOptionException($"script '{fileName}' line {i + 1}: {e.Message}");
+                throw new ScriptException($"script '{fileName}' line {i + 1}: {e.Message}");
             }
         }
         return actions;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SwampBite.Platform;
 using Xunit;
 
-namespace SwampBite.Desktop.Tests;
+namespace SwampBite.Platform.Tests.Scripts;
 
 public class ScriptRunnerTests
 {
@@ -100,14 +100,19 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void LinesRunInTimeOrderAndQuitEndsTheHostsLoop()
+    public void LinesRunInTimeOrderAndQuitAsksTheLoopToEndAfterItsFrame()
     {
         var runner = Runner("at 1 quit\nat 0.5 click PlayButton");
 
-        int code = new HeadlessHost().Run(engine, new RunOptions { Frames = 1000, BeforeFrame = runner.BeforeFrame });
+        int frames = 0;
+        while (!engine.QuitRequested && frames < 1000)
+        {
+            runner.BeforeFrame(engine);
+            engine.Frame(Engine.FrameSeconds);
+            frames++;
+        }
 
-        Assert.Equal(0, code);
         Assert.Equal([30L], pressedBeforeFrame);
-        Assert.Equal(60, engine.Clock.FrameCount);
+        Assert.Equal(60, frames);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using SwampBite.Platform;
 using Xunit;
 
-namespace SwampBite.Desktop.Tests;
+namespace SwampBite.Platform.Tests.Scripts;
 
 public class ScriptParserTests
 {
@@ -68,17 +68,9 @@ public class ScriptParserTests
     [InlineData("at 1 quit 0", "quit takes nothing after it")]
     public void ABadLineNamesTheFileTheLineAndTheProblem(string line, string problem)
     {
-        var e = Assert.Throws<BadOptionException>(() => ScriptParser.Parse("# header\nat 0 quit\n" + line + "\n", "run.txt"));
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("# header\nat 0 quit\n" + line + "\n", "run.txt"));
 
         Assert.Equal($"script 'run.txt' line 3: {problem}", e.Message);
-    }
-
-    [Fact]
-    public void AnUnreadableFileIsABadOption()
-    {
-        var e = Assert.Throws<BadOptionException>(() => ScriptParser.ReadFile("/no/such/script.txt"));
-
-        Assert.Equal("--script '/no/such/script.txt': cannot be read: no such file", e.Message);
     }
 
     [Theory]

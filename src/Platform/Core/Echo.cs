@@ -1,9 +1,7 @@
-using SwampBite.Platform;
-
-namespace SwampBite.Desktop;
+namespace SwampBite.Platform;
 
 /// <summary>A piece of the user's own input as an error line quotes it: control characters escaped, a long one cut.</summary>
-internal static class Echo
+public static class Echo
 {
     /// <summary>The most characters of a quoted input an error line shows.</summary>
     public const int MaxLength = 60;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using SwampBite.Platform;
 
-namespace SwampBite.Desktop;
+namespace SwampBite.Platform;
 
 /// <summary>
 /// Plays an automation script from the host's before-frame step. An action runs before the frame
@@ -10,7 +9,7 @@ namespace SwampBite.Desktop;
 /// A held stick is written again every frame, so a host that feeds the joystick from its own
 /// devices does not cancel it.
 /// </summary>
-internal sealed class ScriptRunner
+public sealed class ScriptRunner
 {
     // Frame times add up in floats; a hair of slack keeps "at 1" in the frame that ends at 1 s.
     private const double Slack = 1e-6;

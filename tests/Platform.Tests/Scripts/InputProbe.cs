@@ -1,7 +1,7 @@
 using System.Numerics;
 using SwampBite.Platform;
 
-namespace SwampBite.Desktop.Tests;
+namespace SwampBite.Platform.Tests.Scripts;
 
 /// <summary>Records, frame by frame, what the game saw of the back key and the joystick.</summary>
 internal sealed class InputProbe : Behaviour
