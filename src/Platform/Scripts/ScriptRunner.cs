@@ -30,6 +30,7 @@ public sealed class ScriptRunner
 
     public void BeforeFrame(Engine engine)
     {
+        engine.MakeCurrent();
         double due = engine.Clock.UnscaledTime + Engine.FrameSeconds + Slack;
         while (next < actions.Length && actions[next].Time <= due)
         {
