@@ -29,18 +29,15 @@ internal static class DialogLayoutCheck
                 env["DISPLAY"] = display.Name;
                 env[Launch.UnpacedVariable] = "1";
             });
-            bool resize = width != 1280 || height != 720;
-            if (resize)
+            if (width != 1280 || height != 720)
             {
-                Assert.True(game.WaitForLine("Scene loaded: " + screen.Scene), "the scene did not load:\n" + game.Output + game.Error);
+                // Once the first frame has run, the window is the game's for good.
+                Assert.True(game.WaitForLine(GameLines.FirstFrame), "the game did not start:\n" + game.Output + game.Error);
                 Assert.True(display.ResizeWindow(1280, 720, width, height, TimeSpan.FromMinutes(1)), "the window could not be resized:\n" + game.Output);
             }
             Assert.True(game.WaitForLine(screen.ShownLine), $"the {name} screen did not come up:\n" + game.Output + game.Error);
-            if (resize)
-            {
-                // The screen may have come before the resize: a few frames at the new size first.
-                game.RunFor(TimeSpan.FromSeconds(0.5));
-            }
+            // A second of game time in, the window has drawn many frames, any resize among them.
+            Assert.True(game.WaitForLine(GameLines.OneSecondIn), "the game did not run on:\n" + game.Output + game.Error);
             game.Signal(GameProcess.SIGTERM);
             int exit = game.WaitForExit();
             Assert.True(exit == 0, $"exit code {exit}:\n{game.Output}{game.Error}");

@@ -26,17 +26,20 @@ public class InstantClickWindowTests
                 env["DISPLAY"] = display.Name;
                 env[Launch.UnpacedVariable] = "1";
             });
-            Assert.True(game.WaitForLine("Scene loaded: MainMenu"), game.Output + game.Error);
+            Assert.True(game.WaitForLine(GameLines.FirstFrame), game.Output + game.Error);
             if (width != 1280 || height != 720)
             {
                 Assert.True(display.ResizeWindow(1280, 720, width, height, TimeSpan.FromMinutes(1)), game.Output);
             }
+            // A second of game time in, the window has drawn many frames, any resize among them.
+            Assert.True(game.WaitForLine(GameLines.OneSecondIn), game.Output + game.Error);
             var viewport = CanvasViewport.Fit(width, height);
 
             foreach (var target in Targets(dir.FullName))
             {
-                // Let the screen take the previous click before the next one comes.
-                game.RunFor(TimeSpan.FromSeconds(0.6));
+                // Let the screen take the previous click before the next one comes: some frames,
+                // on a busy machine too.
+                game.RunFor(TimeSpan.FromSeconds(1.2));
                 var at = viewport.ToWindow(target);
                 display.InstantClick((int)(at.X + at.Width / 2f), (int)(at.Y + at.Height / 2f));
             }
