@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SwampBite.Content;
 using SwampBite.Game;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Bench;
 
@@ -84,7 +85,6 @@ internal static class AdsBench
 
     private static Engine Level(bool withAds)
     {
-        AdsLoader.instance = null;
         var engine = new Engine(new EngineOptions
         {
             Log = new Log(),
@@ -97,7 +97,6 @@ internal static class AdsBench
         if (!withAds)
         {
             engine.Destroy(engine.FindByName("AdsLoader")!);
-            AdsLoader.instance = null;
         }
         // Past the loads, the Nimbus start-up and the level's banner.
         for (int i = 0; i < 60 * 4; i++)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SwampBite.Content;
 using SwampBite.Game;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Bench;
 

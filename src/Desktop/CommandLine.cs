@@ -10,14 +10,14 @@ namespace SwampBite.Desktop;
 /// </summary>
 internal static class CommandLine
 {
-    public const string Usage =
-        """
+    public static readonly string Usage =
+        $"""
         Usage: SwampBite.Desktop [options]
 
           --headless                    no window, no audio device; frames stepped at 1/60 s
           --frames N                    quit after N frames
           --scene NAME                  start in scene NAME instead of the first scene of the build
-          --level N                     write N (1 to 15) to "LevelNo" before the first scene starts
+          --level N                     write N (1 to {LevelRules.LevelCount}) to "LevelNo" before the first scene starts
           --data-dir DIR                the data folder (default $XDG_DATA_HOME/swampbite or ~/.local/share/swampbite)
           --config FILE                 the config file (default swampbite.json beside the executable)
           --platform android|ios|desktop  the running platform the game sees (default android)
@@ -49,7 +49,7 @@ internal static class CommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--frames" => options with { Frames = ReadCount(arg, Value(args, ref i, "a whole number")) },
                 "--scene" => options with { Scene = Value(args, ref i, "a scene name") },
-                "--level" => options with { Level = ReadLevel(arg, Value(args, ref i, "a level number from 1 to 15")) },
+                "--level" => options with { Level = ReadLevel(arg, Value(args, ref i, $"a level number from 1 to {LevelRules.LevelCount}")) },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i, "a folder") },
                 "--config" => options with { ConfigFile = Value(args, ref i, "a file") },
                 "--platform" => options with { Platform = ReadPlatform(arg, Value(args, ref i, "android, ios or desktop")) },

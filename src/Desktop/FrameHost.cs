@@ -19,6 +19,9 @@ internal abstract class FrameHost
     /// <summary>Runs frames until the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(Engine engine, RunOptions run)
     {
+        // The engine may have been built on another thread; its frames, and the script's clicks
+        // before them, run on this one.
+        engine.MakeCurrent();
         bool opened;
         try
         {

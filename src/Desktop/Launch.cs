@@ -25,7 +25,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         // of the window library) comes while the files are read; the answer is looked at in its turn.
         var display = options.Headless || hasDisplay is not null ? null : new StartupWork<bool>("Display check", ProbeDisplay);
         var config = ConfigLoader.Load(options.ConfigFile, AppContext.BaseDirectory);
-        var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptParser.ReadFile(options.ScriptFile));
+        var script = options.ScriptFile is null ? null : new ScriptRunner(ScriptFile.Read(options.ScriptFile));
         CheckScene(options.Scene);
         string? screenshot = ScreenshotPath(options.ScreenshotFile);
         if (!options.Headless && !(display?.Result() ?? hasDisplay!()))
@@ -61,10 +61,13 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
         return true;
     }
 
+    /// <summary>The environment switch (value 1) for tests: the window draws its frames unpaced, each one frame length of game time.</summary>
+    public const string UnpacedVariable = "SWAMPBITE_UNPACED";
+
     private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock, bool openHostEarly)
     {
         bool headless = options.Headless;
-        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa);
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa, paced: Environment.GetEnvironmentVariable(UnpacedVariable) != "1");
         if (headless && screenshot is not null)
         {
             log.Warn("No window: --screenshot is not written in a headless run");

@@ -5,14 +5,17 @@ namespace SwampBite.Desktop.Tests;
 
 /// <summary>
 /// The sandbox ads as a player sees them in the real window on a virtual display: a full-screen
-/// test ad over the demo menu after its play button, and the level's banner strip at the top.
+/// test ad over the demo menu after its play button, and the level's banner strip at the top. The
+/// window runs unpaced, so its frames are the same game time on any machine (the ad is up half a
+/// second after the click, the banner from 2.5 s into the level), and with plain edges: the check
+/// reads a flat colour.
 /// </summary>
 public class AdSmokeTests
 {
     [XvfbTheory]
-    [InlineData("Main Menu", "at 2 click DemoPlayButton\n", 640, 420, 61, 102, 214)]
-    [InlineData("GamePlay", "at 1 click SkipButton\n", 420, 12, 245, 245, 250)]
-    public void The_window_draws_the_test_ad_and_the_banner(string scene, string script, int x, int y, int r, int g, int b)
+    [InlineData("Main Menu", "at 2 click DemoPlayButton\n", 150, 640, 420, 61, 102, 214)]
+    [InlineData("GamePlay", "at 1 click SkipButton\n", 200, 420, 12, 245, 245, 250)]
+    public void The_window_draws_the_test_ad_and_the_banner(string scene, string script, int frames, int x, int y, int r, int g, int b)
     {
         var dir = Directory.CreateTempSubdirectory("swampbite-adsmoke-");
         try
@@ -20,9 +23,9 @@ public class AdSmokeTests
             string shot = Path.Combine(dir.FullName, "shot.png");
             string scriptFile = Path.Combine(dir.FullName, "script.txt");
             File.WriteAllText(scriptFile, script);
-            var (exit, output) = XvfbRun.Desktop(TimeSpan.FromMinutes(3),
-                "--frames", "300", "--scene", scene, "--level", "1", "--script", scriptFile, "--screenshot", shot,
-                "--data-dir", Path.Combine(dir.FullName, "data"));
+            var (exit, output) = XvfbRun.DesktopUnpaced(TimeSpan.FromMinutes(3),
+                "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--level", "1", "--script", scriptFile, "--screenshot", shot,
+                "--data-dir", Path.Combine(dir.FullName, "data"), "--msaa", "off");
 
             Assert.True(exit == 0, $"exit code {exit}; output:\n{output}");
             Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);

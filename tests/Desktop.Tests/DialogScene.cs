@@ -5,20 +5,30 @@ using SwampBite.Platform;
 namespace SwampBite.Desktop.Tests;
 
 /// <summary>
-/// One of the screens the window smoke test looks at, set up twice the same way: as the stored
-/// settings and command line of a window run, and headless in the test, where its layout is read.
+/// One of the screens the window smoke test looks at, reached the same way twice: by the stored
+/// settings, command line and short script of a window run, and headless in the test, where its
+/// layout is read. <see cref="ShownLine"/> is the log line after which the screen is up.
 /// </summary>
-internal sealed record DialogScene(string Name, string Root, string Scene, string Prefs, string[] Args)
+internal sealed record DialogScene(string Name, string Root, string Scene, string Prefs, string Script, string ShownLine, string[] Args)
 {
+    private const int ClearSeed = 6;
+
     private const string Returning = "\"Policyyy\": 1, \"Onetime\": 1, \"UnlockLevel\": 1, \"StartReward\": 1, \"coins\": 700, \"Tutorial\": 1, \"RateUs\": 1";
 
-    public static readonly DialogScene Privacy = new("privacy", "PrivacyPolicyDialog", "MainMenu", "{\"int\": {}, \"string\": {}}", Array.Empty<string>());
+    /// <summary>A first launch: the privacy dialog is up from the menu's first frame, when the daily rewards say their start prize.</summary>
+    public static readonly DialogScene Privacy = new("privacy", "PrivacyPolicyDialog", "MainMenu", "{\"int\": {}, \"string\": {}}",
+        "", "Start Prize = ", Array.Empty<string>());
 
+    /// <summary>A returning player opens the store; the left button at its first character says the counter.</summary>
     public static readonly DialogScene Store = new("store", "StorePanel", "MainMenu", "{\"int\": {" + Returning + "}, \"string\": {}}",
-        new[] { "--script", "store.txt" });
+        "at 0.2 click DailyCloseButton\nat 0.4 click StoreButton\nat 0.6 click LeftButton\n", "GunCounter0", Array.Empty<string>());
 
+    /// <summary>
+    /// The bot wins level 1, with a seed under which it does so in under 8 s of game time; the bite
+    /// that clears the level opens the rate-us prompt right after the dialog.
+    /// </summary>
     public static readonly DialogScene LevelClear = new("clear", "LevelClearDialog", "GamePlay", "{\"int\": {" + Returning + "}, \"string\": {}}",
-        new[] { "--level", "1", "--autoplay", "--seed", "1" });
+        "", "oPENING RateUs", new[] { "--level", "1", "--autoplay", "--seed", ClearSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
     public static DialogScene Named(string name) => name switch
     {
@@ -27,72 +37,75 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
         _ => LevelClear,
     };
 
-    /// <summary>Frames the window run takes: enough for the screen to be up, and for the level to be won.</summary>
-    public int Frames => this == LevelClear ? 1500 : 90;
-
-    /// <summary>Writes the data folder, config and script of a window run into dir; returns the program's arguments.</summary>
+    /// <summary>
+    /// Writes the data folder, config and script of a window run into dir; returns the program's
+    /// arguments. The run has no frame limit: the test ends it with a signal once the screen is up,
+    /// and the window saves that last frame. Edges are not smoothed: the check is about layout.
+    /// </summary>
     public List<string> Prepare(string dir, string screenshot)
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), Prefs);
-        // The build's own config, with the local clock for the daily rewards (no network in a test).
+        var args = new List<string> { "--scene", Scene, "--screenshot", screenshot, "--data-dir", data, "--config", Config(dir), "--msaa", "off" };
+        if (Script.Length > 0)
+        {
+            string script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, Script);
+            args.Add("--script");
+            args.Add(script);
+        }
+        args.AddRange(Args);
+        return args;
+    }
+
+    /// <summary>The build's own config, with the local clock for the daily rewards (no network in a test).</summary>
+    private static string Config(string dir)
+    {
         var config = Path.Combine(dir, "config.json");
         var own = Path.Combine(AppContext.BaseDirectory, "swampbite.json");
         var json = File.Exists(own) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(own))!.AsObject() : new System.Text.Json.Nodes.JsonObject();
         json["useWorldClockApi"] = false;
         File.WriteAllText(config, json.ToJsonString());
-        File.WriteAllText(Path.Combine(dir, "store.txt"), "at 0.2 click DailyCloseButton\nat 0.4 click StoreButton\n");
-        var args = new List<string> { "--scene", Scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--screenshot", screenshot, "--data-dir", data, "--config", config };
-        foreach (var a in Args)
-        {
-            args.Add(a == "store.txt" ? Path.Combine(dir, a) : a);
-        }
-        return args;
+        return config;
     }
 
-    /// <summary>The same screen, headless: the engine with the screen shown.</summary>
-    public Engine BuildHeadless()
+    /// <summary>
+    /// The same screen, headless, from the same stored settings, config and script: the engine with
+    /// the screen up. It checks that <see cref="ShownLine"/> was said by then, as the window run's
+    /// test relies on.
+    /// </summary>
+    public Engine BuildHeadless(string dir)
     {
+        var log = new MemoryLogSink();
+        var data = Path.Combine(dir, "headless");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Prefs);
         var engine = new Engine(new EngineOptions
         {
-            Log = new Log(new MemoryLogSink()),
-            Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
+            Log = new Log(log),
+            DataDirectory = data,
+            Config = ConfigLoader.Load(Config(dir), AppContext.BaseDirectory),
+            Seed = this == LevelClear ? ClearSeed : 1,
         });
         engine.Services.Set(new GameOptions { Autoplay = this == LevelClear });
         GameContent.Register(engine);
-        var s = engine.Settings;
-        if (this != Privacy)
-        {
-            foreach (var key in new[] { "Policyyy", "Onetime", "UnlockLevel", "StartReward", "Tutorial", "RateUs" })
-            {
-                s.SetInt(key, 1);
-            }
-            s.SetInt(PrefKeys.Coins, 700);
-        }
-        s.SetInt(PrefKeys.LevelNo, 1);
+        engine.Settings.SetInt(PrefKeys.LevelNo, 1);
         engine.Scenes.LoadNow(Scene);
-        Step(engine, 3);
-        if (this == Store)
+        var script = new ScriptRunner(ScriptParser.Parse(Script, "script.txt"));
+        for (int i = 0; i < 60 * 120 && (engine.FindByName(Root) is null || !script.IsDone); i++)
         {
-            engine.FindByName("DailyCloseButton")?.GetBehaviour<Button>()!.Press();
-            engine.FindByName("StoreButton")!.GetBehaviour<Button>()!.Press();
-            Step(engine, 3);
+            script.BeforeFrame(engine);
+            engine.Frame(Engine.FrameSeconds);
         }
-        for (int i = 0; i < 60 * 120 && engine.FindByName(Root) is null; i++)
+        for (int i = 0; i < 2; i++)
         {
-            Step(engine, 1);
+            engine.Frame(Engine.FrameSeconds);
         }
-        Step(engine, 2);
+        if (!log.Lines.Any(l => l.Text.Contains(ShownLine, StringComparison.Ordinal)))
+        {
+            throw new InvalidOperationException($"the {Name} screen is up, but '{ShownLine}' was not logged:\n{string.Join('\n', log.Lines.Select(l => l.Text))}");
+        }
         return engine;
-    }
-
-    public static void Step(Engine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Frame(1f / 60f);
-        }
     }
 }

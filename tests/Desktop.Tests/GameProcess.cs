@@ -58,11 +58,22 @@ internal sealed partial class GameProcess : IDisposable
         return new GameProcess(start, false);
     }
 
-    /// <summary>The game in a window on a virtual X display; the shell tells the game's process id before it becomes the game.</summary>
+    /// <summary>
+    /// The game in a window on a virtual X display; the shell tells the game's process id before it
+    /// becomes the game, with SIGINT back at its default where this test run ignores it (<see cref="ChildSignals"/>).
+    /// </summary>
     public static GameProcess StartWindowed(string[] args)
     {
         var start = new ProcessStartInfo(XvfbRun.Find("xvfb-run")!);
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"pid $$\"; exec \"$0\" \"$@\"", Dotnet, Dll })
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"pid $$\"; exec \"$0\" \"$@\"" })
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (string a in ChildSignals.RestoreInterrupt)
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (string a in new[] { Dotnet, Dll })
         {
             start.ArgumentList.Add(a);
         }

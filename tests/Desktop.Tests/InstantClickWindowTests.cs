@@ -5,7 +5,8 @@ namespace SwampBite.Desktop.Tests;
 
 /// <summary>
 /// Clicks in the real window whose press and release reach the display at the same moment, as a
-/// quick tap or an automation tool makes them: each is seen.
+/// quick tap or an automation tool makes them: each is seen. The window runs unpaced, so that the
+/// frames between two clicks are many on a busy machine too.
 /// </summary>
 public class InstantClickWindowTests
 {
@@ -18,25 +19,31 @@ public class InstantClickWindowTests
         try
         {
             var args = DialogScene.Privacy.Prepare(dir.FullName, Path.Combine(dir.FullName, "shot.png"));
-            int frames = args.IndexOf("--frames");
-            args[frames + 1] = "3600";
+            args.AddRange(["--frames", "1000000"]);
             using var display = VirtualDisplay.Start();
-            using var game = GameProcess.Start(args.ToArray(), env => env["DISPLAY"] = display.Name);
-            Assert.True(game.WaitForLine("Scene loaded: MainMenu"), game.Output + game.Error);
+            using var game = GameProcess.Start(args.ToArray(), env =>
+            {
+                env["DISPLAY"] = display.Name;
+                env[Launch.UnpacedVariable] = "1";
+            });
+            Assert.True(game.WaitForLine(GameLines.FirstFrame), game.Output + game.Error);
             if (width != 1280 || height != 720)
             {
                 Assert.True(display.ResizeWindow(1280, 720, width, height, TimeSpan.FromMinutes(1)), game.Output);
             }
+            // A second of game time in, the window has drawn many frames, any resize among them.
+            Assert.True(game.WaitForLine(GameLines.OneSecondIn), game.Output + game.Error);
             var viewport = CanvasViewport.Fit(width, height);
 
-            foreach (var target in Targets())
+            foreach (var target in Targets(dir.FullName))
             {
-                // Let the screen take the previous click before the next one comes.
-                game.RunFor(TimeSpan.FromSeconds(0.6));
+                // Let the screen take the previous click before the next one comes: some frames,
+                // on a busy machine too.
+                game.RunFor(TimeSpan.FromSeconds(1.2));
                 var at = viewport.ToWindow(target);
                 display.InstantClick((int)(at.X + at.Width / 2f), (int)(at.Y + at.Height / 2f));
             }
-            // The run's frame limit is a minute away: ending well before it is the quit click seen.
+            // The run's frame limit is hours of frames away: ending is the quit click seen.
             Assert.True(game.RunFor(TimeSpan.FromSeconds(30)), "the quit click was not seen:\n" + game.Output);
             Assert.Equal(0, game.WaitForExit());
             string prefs = File.ReadAllText(Path.Combine(dir.FullName, "data", "prefs.json"));
@@ -49,9 +56,9 @@ public class InstantClickWindowTests
     }
 
     /// <summary>Where the buttons to click are on the canvas, in order, from the same screens headless.</summary>
-    private static List<RectF> Targets()
+    private static List<RectF> Targets(string dir)
     {
-        var engine = DialogScene.Privacy.BuildHeadless();
+        var engine = DialogScene.Privacy.BuildHeadless(dir);
         var targets = new List<RectF>();
         foreach (var name in new[] { "AcceptButton", "DailyCloseButton", "QuitButton", "QuitYesButton" })
         {
@@ -60,7 +67,8 @@ public class InstantClickWindowTests
             if (name != "QuitYesButton")
             {
                 button.Press();
-                DialogScene.Step(engine, 2);
+                engine.Frame(Engine.FrameSeconds);
+                engine.Frame(Engine.FrameSeconds);
             }
         }
         return targets;

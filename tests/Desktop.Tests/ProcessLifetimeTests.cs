@@ -17,9 +17,9 @@ public sealed class ProcessLifetimeTests : IDisposable
     private string Prefs => File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
 
     [XvfbTheory]
-    [InlineData(GameProcess.SIGTERM)]
-    [InlineData(GameProcess.SIGINT)]
-    [InlineData(GameProcess.SIGHUP)]
+    [SignalData(GameProcess.SIGTERM)]
+    [SignalData(GameProcess.SIGINT)]
+    [SignalData(GameProcess.SIGHUP)]
     public void A_signal_quits_like_the_quit_button_and_the_change_held_in_memory_is_saved(int signal)
     {
         // Collecting the start reward writes at once; what the main menu's first run writes a moment

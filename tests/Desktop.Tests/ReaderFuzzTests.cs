@@ -109,7 +109,7 @@ public class ReaderFuzzTests
                     Assert.True(action.Time >= 0 && double.IsFinite(action.Time));
                 }
             }
-            catch (BadOptionException e)
+            catch (ScriptException e)
             {
                 Assert.StartsWith("script 'fuzz.txt' line ", e.Message, StringComparison.Ordinal);
             }

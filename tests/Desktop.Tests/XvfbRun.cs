@@ -20,10 +20,16 @@ internal static class XvfbRun
         return null;
     }
 
-    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args) => DesktopOn(1280, 720, limit, args);
+    public static (int ExitCode, string Output) Desktop(TimeSpan limit, params string[] args) => Run(1280, 720, limit, paced: true, args);
 
     /// <summary>The program on a virtual screen of the given size.</summary>
-    public static (int ExitCode, string Output) DesktopOn(int screenWidth, int screenHeight, TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output) DesktopOn(int screenWidth, int screenHeight, TimeSpan limit, params string[] args) =>
+        Run(screenWidth, screenHeight, limit, paced: true, args);
+
+    /// <summary>The program with its window unpaced: every frame one frame length of game time, drawn as fast as the machine can.</summary>
+    public static (int ExitCode, string Output) DesktopUnpaced(TimeSpan limit, params string[] args) => Run(1280, 720, limit, paced: false, args);
+
+    private static (int ExitCode, string Output) Run(int screenWidth, int screenHeight, TimeSpan limit, bool paced, string[] args)
     {
         var start = new ProcessStartInfo(Find("xvfb-run")!)
         {
@@ -31,6 +37,10 @@ internal static class XvfbRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!paced)
+        {
+            start.Environment[Launch.UnpacedVariable] = "1";
+        }
         foreach (var a in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll") })
         {
             start.ArgumentList.Add(a);

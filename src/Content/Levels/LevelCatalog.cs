@@ -1,5 +1,6 @@
 using System.Numerics;
 using SwampBite.Content.Characters;
+using SwampBite.Game;
 using SwampBite.Platform;
 
 namespace SwampBite.Content.Levels;
@@ -10,8 +11,8 @@ namespace SwampBite.Content.Levels;
 /// </summary>
 public static class LevelCatalog
 {
-    /// <summary>Entries in both arrays: the fallback plus fifteen levels.</summary>
-    public const int Count = 16;
+    /// <summary>Entries in both arrays: the fallback plus the levels.</summary>
+    public const int Count = LevelRules.LevelCount + 1;
 
     /// <summary>Where the crocodile starts, relative to the shore line.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0f, -7f);

@@ -26,7 +26,7 @@ public static class DailyRewardPanelBuilder
 
         var days = DailyRewardDays.Make();
         float contentWidth = days.Count * TileWidth + (days.Count - 1) * TileGap + 40f;
-        var (list, row) = ScrollingRow.Build(engine, panel.Owner, "RewardList", new Vector2(0.5f, 0.45f), new Vector2(ViewWidth, 230f), contentWidth);
+        var (list, row, bar) = ScrollingRow.Build(engine, panel.Owner, "RewardList", new Vector2(0.5f, 0.45f), new Vector2(ViewWidth, 230f), contentWidth);
 
         var tiles = new SceneObject[days.Count];
         for (int i = 0; i < days.Count; i++)
@@ -41,7 +41,7 @@ public static class DailyRewardPanelBuilder
 
         var dialog = ModalDialog.Build(engine, root, "RewardPopup", "");
         var popup = dialog.Root;
-        var rewardText = dialog.Box.FindChild("Message")!.GetBehaviour<Text>()!;
+        var rewardText = dialog.Message;
         var popupClose = dialog.AddButton("RewardPopupCloseButton", "OK", -150f, width: 200f);
         var doubleButton = dialog.AddButton("DoubleButton", "Double it!", 150f, width: 240f);
         var counter = UiFactory.Label(engine, doubleButton.Owner, "DoubleCounter", "5", new Vector2(1f, 0f), new Vector2(-22f, 18f), new Vector2(40f, 30f), 24f, Color.White);
@@ -59,7 +59,7 @@ public static class DailyRewardPanelBuilder
             u.buttonClaim = claim;
             u.textTimeDue = due;
             u.dailyRewardsListButtons = tiles;
-            u.RewardScrollbar = list.FindChild("RewardListScrollBar");
+            u.RewardScrollbar = bar.Owner;
             u.NoCounterText = counter;
             u.NoCounter = 5f;
             u.ButtonDoubleX = doubleButton.Owner;

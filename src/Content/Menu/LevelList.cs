@@ -6,8 +6,11 @@ namespace SwampBite.Content.Menu;
 public sealed record LevelList(
     SceneObject Panel,
     SceneObject[] Buttons,
+    SceneObject[] Locks,
+    SceneObject[] Marks,
     Behaviour?[] Highlights,
     SceneObject ScrollList,
     SceneObject NextButton,
+    Button BackButton,
     Text Mission,
     Text Coins);

@@ -8,7 +8,7 @@ namespace SwampBite.Content.Menu;
 /// <summary>
 /// The level selection panel: the mission text, a sideways list of the fifteen level buttons
 /// ("1" … "15", three to a page) with its scroll bar, and the next and back buttons. Each level
-/// button has its lock mark at child 0, its caption at child 1 and its selection mark at child 2.
+/// button has its lock mark, its caption and its selection mark; the list hands the marks over.
 /// </summary>
 public static class LevelListBuilder
 {
@@ -23,10 +23,12 @@ public static class LevelListBuilder
         var coins = CoinDisplay(engine, panel, "coins1");
 
         float contentWidth = LevelRules.LevelCount * ButtonSize + (LevelRules.LevelCount - 1) * Gap + 60f;
-        var (list, content) = ScrollingRow.Build(engine, panel, "LevelList", new Vector2(0.5f, 0.4f), new Vector2(ViewWidth, ButtonSize + 40f), contentWidth);
+        var (list, content, _) = ScrollingRow.Build(engine, panel, "LevelList", new Vector2(0.5f, 0.4f), new Vector2(ViewWidth, ButtonSize + 40f), contentWidth);
 
         var buttons = new SceneObject[LevelRules.LevelCount];
         var highlights = new Behaviour?[LevelRules.LevelCount];
+        var locks = new SceneObject[LevelRules.LevelCount];
+        var marks = new SceneObject[LevelRules.LevelCount];
         for (int i = 0; i < buttons.Length; i++)
         {
             var x = 30f + i * (ButtonSize + Gap) + ButtonSize / 2f;
@@ -56,6 +58,8 @@ public static class LevelListBuilder
                 h.Enabled = false;
             });
             buttons[i] = button;
+            locks[i] = lockMark.Owner;
+            marks[i] = selected.Owner;
         }
 
         var mission = UiFactory.Label(engine, panel, "MissionText", "", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 110f), 30f, Color.White);
@@ -64,7 +68,7 @@ public static class LevelListBuilder
         var back = UiFactory.Button(engine, panel, "LevelBackButton", "Back", new Vector2(0.5f, 0.88f), new Vector2(-140f, 0f), new Vector2(200f, 80f));
         back.AddListener(() => panel.SetActive(false));
         back.AddListener(menu.ClickSound);
-        return new LevelList(panel, buttons, highlights, list, next.Owner, mission, coins);
+        return new LevelList(panel, buttons, locks, marks, highlights, list, next.Owner, back, mission, coins);
     }
 
     public static Text CoinDisplay(Engine engine, SceneObject parent, string name)

@@ -10,8 +10,8 @@ namespace SwampBite.Content.Menu;
 /// </summary>
 public static class ScrollingRow
 {
-    /// <summary>Builds the list; returns the container and the row that items go into.</summary>
-    public static (SceneObject List, Image Row) Build(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 viewSize, float rowWidth)
+    /// <summary>Builds the list; returns the container, the row that items go into and the scroll bar.</summary>
+    public static (SceneObject List, Image Row, ScrollBar Bar) Build(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 viewSize, float rowWidth)
     {
         var list = UiFactory.Box(engine, parent, name, anchor, Vector2.Zero, viewSize + new Vector2(0f, 30f), Color.Clear);
         list.BlocksPointer = false;
@@ -37,6 +37,6 @@ public static class ScrollingRow
         });
         view.Content = row;
         view.Bar = bar;
-        return (list.Owner, row);
+        return (list.Owner, row, bar);
     }
 }

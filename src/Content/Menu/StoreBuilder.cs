@@ -11,8 +11,8 @@ namespace SwampBite.Content.Menu;
 /// The character store's interface over its 3D stage: one crocodile on show at a time, and below
 /// it a bar that holds everything to press: back, left and right, buy or select. The name of the
 /// crocodile on show is always in the bar, with a mark when it is the one selected for play; a
-/// crocodile not owned shows its information panel (named by its ownership key: caption at child
-/// 0, price at child 1) and the lock mark. The purchase confirmation and the not-enough-coins
+/// crocodile not owned shows its information panel (named by its ownership key, with the caption
+/// and the price) and the lock mark. The purchase confirmation and the not-enough-coins
 /// dialogs keep their buttons inside their boxes.
 /// </summary>
 public static class StoreBuilder
@@ -44,13 +44,15 @@ public static class StoreBuilder
         displays[0].Parent!.SetParent(panel);
         var croc = CrocodileCharacters.All;
         var infos = new SceneObject[croc.Length];
+        var prices = new Text[croc.Length];
         for (int i = 0; i < croc.Length; i++)
         {
             Nameplate(engine, displays[i], croc[i], i);
-            infos[i] = InfoPanel(engine, bar.Owner, croc[i]);
+            (infos[i], prices[i]) = InfoPanel(engine, bar.Owner, croc[i]);
         }
 
-        Button(engine, bar.Owner, "StoreBackButton", "Back", new Vector2(0f, 0.5f), new Vector2(40f, 12f), new Vector2(200f, 80f), menu.storebackbtn, menu);
+        var back = UiFactory.Button(engine, bar.Owner, "StoreBackButton", "Back", new Vector2(0f, 0.5f), new Vector2(40f, 12f), new Vector2(200f, 80f), menu.storebackbtn);
+        back.AddListener(menu.ClickSound);
         Button(engine, bar.Owner, "LeftButton", "<", new Vector2(0.5f, 0.5f), new Vector2(-300f, 12f), new Vector2(100f, 100f), menu.LeftBtn, menu);
         Button(engine, bar.Owner, "RightButton", ">", new Vector2(0.5f, 0.5f), new Vector2(300f, 12f), new Vector2(100f, 100f), menu.Rightbtn, menu);
 
@@ -68,7 +70,7 @@ public static class StoreBuilder
         confirm.AddButton("ConfirmButton", "Buy", 130f, menu.BuyConfirm).AddListener(menu.ClickSound);
         var confirmRoot = confirm.Root;
         confirm.AddButton("CancelBuyButton", "Cancel", -130f, () => confirmRoot.SetActive(false)).AddListener(menu.ClickSound);
-        return new Store(panel, displays, infos, lockMark.Owner, buy, select, noCash.Root, confirm.Root, coins, earnings);
+        return new Store(panel, displays, infos, prices, lockMark.Owner, buy, select, back, noCash.Root, confirm.Root, coins, earnings);
     }
 
     /// <summary>The crocodile's name over the bar, and a mark while it is the one selected for play.</summary>
@@ -88,15 +90,15 @@ public static class StoreBuilder
         });
     }
 
-    private static SceneObject InfoPanel(Engine engine, SceneObject bar, CrocodileCharacter croc)
+    private static (SceneObject Panel, Text Price) InfoPanel(Engine engine, SceneObject bar, CrocodileCharacter croc)
     {
         var info = UiFactory.Box(engine, bar, croc.PanelKey, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(330f, 40f), Color.Clear);
         info.BlocksPointer = false;
         UiFactory.Label(engine, info.Owner, "Caption", "Price:", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(120f, 40f), 28f, Color.White, TextAlign.Right);
-        UiFactory.Label(engine, info.Owner, "Price", croc.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(130f, 0f),
+        var price = UiFactory.Label(engine, info.Owner, "Price", croc.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(130f, 0f),
             new Vector2(90f, 40f), 30f, UiFactory.Accent, TextAlign.Left);
         UiFactory.Label(engine, info.Owner, "Unit", "coins", new Vector2(0f, 0.5f), new Vector2(225f, 0f), new Vector2(90f, 40f), 24f, Color.White, TextAlign.Left);
-        return info.Owner;
+        return (info.Owner, price);
     }
 
     private static SceneObject Button(Engine engine, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action action, Menu_Manager menu)

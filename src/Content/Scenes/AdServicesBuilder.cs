@@ -15,7 +15,7 @@ public static class AdServicesBuilder
 {
     public static SceneObject Build(Engine engine)
     {
-        bool first = AdsLoader.instance is not { } live || live.IsDestroyed || live.Engine != engine;
+        bool first = engine.Handles.Get<AdsLoader>() is null;
         var obj = engine.CreateObject("AdsLoader");
         // The game services ride on the same object: the player signs in once, at the first scene.
         var leaderBoard = obj.AddBehaviour<LeaderBoard>();
@@ -31,7 +31,6 @@ public static class AdServicesBuilder
         {
             return obj;
         }
-        NimbusAdsHelper.Reset();
         var ids = engine.Config.Section<AdsConfig>().AdIds;
         engine.CreateObject("AdIds", obj).AddBehaviour<AdIds>(a =>
         {

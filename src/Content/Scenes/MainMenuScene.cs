@@ -57,7 +57,7 @@ public static class MainMenuScene
             levels.Panel.SetActive(true);
             menu.showBanner();
         }, menu, big: true);
-        levels.Panel.FindChild("LevelBackButton")!.GetBehaviour<Button>()!.AddListener(menu.hideBanner);
+        levels.BackButton.AddListener(menu.hideBanner);
         MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
         {
             menu.hideBanner();
@@ -66,7 +66,7 @@ public static class MainMenuScene
             menu.ButtONClick(0);
         }, menu);
         // Leaving the store is a natural break for an interstitial.
-        store.Panel.FindChild("StoreBar")!.FindChild("StoreBackButton")!.GetBehaviour<Button>()!.AddListener(menu.PlayAds);
+        store.BackButton.AddListener(menu.PlayAds);
         MenuButton(engine, canvas, "FreeCoinsButton", "Free coins", 0.67f, menu.ShowRewardedVideo, menu);
         var rate = UiFactory.Button(engine, canvas, "RateButton", "Rate", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(180f, 64f), menu.RateUSBtn);
         rate.Pivot = Vector2.One;
@@ -96,9 +96,12 @@ public static class MainMenuScene
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
 
         menu.LevelBtn = levels.Buttons;
+        menu.LevelLock = levels.Locks;
+        menu.LevelMark = levels.Marks;
         menu.LevelAnimator = levels.Highlights;
         menu.StoreObject = store.Displays;
         menu.InfoPanel = store.InfoPanels;
+        menu.PriceText = store.Prices;
         menu.coins = coins;
         menu.coins1 = levels.Coins;
         menu.coins2 = store.Coins;

@@ -7,7 +7,7 @@ namespace SwampBite.Content.Ui;
 /// A centred modal box over a dimmed screen, hidden until its opener shows it: the message sits in
 /// the box's upper part and the buttons along its bottom edge, all laid out inside the box.
 /// </summary>
-public readonly record struct ModalDialog(SceneObject Root, SceneObject Box)
+public readonly record struct ModalDialog(SceneObject Root, SceneObject Box, Text Message)
 {
     private static readonly Color Shade = Color.FromBytes(0, 0, 0, 150);
     private static readonly Color BoxColor = Color.FromBytes(18, 38, 30);
@@ -18,10 +18,10 @@ public readonly record struct ModalDialog(SceneObject Root, SceneObject Box)
         var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), BoxColor);
         box.CornerRadius = 24f;
         // The message fills the box above the row of buttons.
-        UiFactory.Label(engine, box.Owner, "Message", message, new Vector2(0.5f, 0f), new Vector2(0f, 28f),
+        var text = UiFactory.Label(engine, box.Owner, "Message", message, new Vector2(0.5f, 0f), new Vector2(0f, 28f),
             new Vector2(width - 60f, height - 160f), 34f, Color.White);
         shade.Owner.SetActive(false);
-        return new ModalDialog(shade.Owner, box.Owner);
+        return new ModalDialog(shade.Owner, box.Owner, text);
     }
 
     /// <summary>A button on the box's bottom edge, x from the box's centre.</summary>

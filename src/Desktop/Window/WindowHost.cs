@@ -21,6 +21,7 @@ internal sealed unsafe class WindowHost : FrameHost
     public const string Title = "SwampBite";
 
     private readonly bool msaa;
+    private readonly bool paced;
     private GpuCache? cache;
     private AudioOutput? audio;
     private FontSet? fonts;
@@ -33,10 +34,15 @@ internal sealed unsafe class WindowHost : FrameHost
     private bool windowOpen;
     private bool minimized;
 
-    /// <summary>A window with 4x multisampled edges unless msaa is false (--msaa off).</summary>
-    public WindowHost(bool msaa = true)
+    /// <summary>
+    /// A window with 4x multisampled edges unless msaa is false (--msaa off). Unpaced (for tests),
+    /// it draws each frame as soon as the last is done and tells the game one frame length, as the
+    /// headless host does, so a run takes the same game time on a fast and a busy machine.
+    /// </summary>
+    public WindowHost(bool msaa = true, bool paced = true)
     {
         this.msaa = msaa;
+        this.paced = paced;
     }
 
     public override bool OpensEarly => true;
@@ -106,7 +112,7 @@ internal sealed unsafe class WindowHost : FrameHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(Engine.FramesPerSecond);
+        Raylib.SetTargetFPS(paced ? Engine.FramesPerSecond : 0);
 
         bool deviceReady = soundWork!.ResultOrDefault();
         cache = new GpuCache();
@@ -138,7 +144,7 @@ internal sealed unsafe class WindowHost : FrameHost
         DeviceInput.Read(engine.Input, viewport);
     }
 
-    protected override float MeasureFrame() => Raylib.GetFrameTime();
+    protected override float MeasureFrame() => paced ? Raylib.GetFrameTime() : Engine.FrameSeconds;
 
     protected override bool AfterFrame(Engine engine, string? screenshotPath)
     {

@@ -5,7 +5,7 @@ namespace SwampBite.Game;
 /// <summary>The ad unit and app ids the network adapters read before their first frame; the scene sets them.</summary>
 public sealed class AdIds : Behaviour
 {
-    public static AdIds? _instance;
+    public static AdIds? _instance => InstanceHandles.Current<AdIds>();
 
     public string AdmobAppId = "";
     public string AdmobBannerId = "";
@@ -16,11 +16,9 @@ public sealed class AdIds : Behaviour
 
     protected override void OnCreated()
     {
-        if (_instance is not null && !_instance.IsDestroyed && !_instance.Owner.IsDestroying && _instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
-            return;
         }
-        _instance = this;
     }
 }

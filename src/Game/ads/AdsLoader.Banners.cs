@@ -24,12 +24,12 @@ public sealed partial class AdsLoader
     // Runs one banner call on the live AdMob script, when the banner gate is open.
     private void Banner(Action<GoogleMobileAdsDemoScript> call)
     {
-        if (BannerGate && Live(GoogleMobileAdsDemoScript.instance) is { } ads)
+        if (BannerGate && Engine.Handles.Get<GoogleMobileAdsDemoScript>() is { } ads)
         {
             call(ads);
         }
     }
 
     /// <summary>Destroys the banner view for the rest of the run.</summary>
-    public void DestroyBanners() => Live(GoogleMobileAdsDemoScript.instance)?.DestroyBanner();
+    public void DestroyBanners() => Engine.Handles.Get<GoogleMobileAdsDemoScript>()?.DestroyBanner();
 }

@@ -14,35 +14,11 @@ public sealed partial class AdsLoader
         FindFullscreenCrosspromo();
     }
 
-    public bool FindVideoCrossPromoObject()
-    {
-        if (!EnableVideoCrossPromotion)
-        {
-            return false;
-        }
-        videoCrossPromotionHandler = Engine.FindFirst<VideoCrossPromotionHandler>();
-        if (videoCrossPromotionHandler is null)
-        {
-            Engine.Log.Warn("The video cross-promotion template object is missing from the scene");
-            return false;
-        }
-        return true;
-    }
+    public bool FindVideoCrossPromoObject() =>
+        CrossPromotionLookup.Find(Engine, EnableVideoCrossPromotion, "video", ref videoCrossPromotionHandler);
 
-    public bool FindFullscreenCrosspromo()
-    {
-        if (!EnableFullscreenCrossPromotion)
-        {
-            return false;
-        }
-        fullscreenCrossPromotion = Engine.FindFirst<FullscreenCrossPromotionHandler>();
-        if (fullscreenCrossPromotion is null)
-        {
-            Engine.Log.Warn("The full-screen cross-promotion template object is missing from the scene");
-            return false;
-        }
-        return true;
-    }
+    public bool FindFullscreenCrosspromo() =>
+        CrossPromotionLookup.Find(Engine, EnableFullscreenCrossPromotion, "full-screen", ref fullscreenCrossPromotion);
 
     public void ShowVideoCrosspromotion()
     {

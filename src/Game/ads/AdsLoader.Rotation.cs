@@ -67,21 +67,8 @@ public sealed partial class AdsLoader
         Engine.Log.Info("No Ads Available");
     }
 
-    /// <summary>A network's show primitive of the kind: true when it handed an ad to its network.</summary>
-    private bool TryShow(AdKind kind, AdNetwork network)
-    {
-        bool rewarded = kind == AdKind.Rewarded;
-        return network switch
-        {
-            AdNetwork.AdMob => Live(GoogleMobileAdsDemoScript.instance) is { } admob
-                && (rewarded ? admob._ShowRewardBasedVideo() : admob._ShowInterstitial()),
-            AdNetwork.AppLovin => Live(ApplovinController.instance) is { } lovin
-                && (rewarded ? lovin._ShowRewardedInterstitial() : lovin._ShowInterstitial()),
-            AdNetwork.IronSource => Live(FilesAdsManager.instance) is { } iron
-                && (rewarded ? iron._showRewardedVideoAd() : iron._showInterstitialAd()),
-            _ => NimbusAdsHelper._ShowAd(rewarded ? "rewardedVideo" : NimbusAdsHelper.VideoZone),
-        };
-    }
+    /// <summary>A network's show primitive of the kind: true when it handed an ad to its network; a network without its adapter has nothing.</summary>
+    private bool TryShow(AdKind kind, AdNetwork network) => AdNetworkTable.Adapter(Engine, network)?.Show(kind) == true;
 
     private void Remember(RotationDraw draw)
     {

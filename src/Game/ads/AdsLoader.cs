@@ -12,20 +12,12 @@ public sealed partial class AdsLoader : Behaviour
 {
     public const string AdsAmountKey = "AdsAmount";
 
-    public static AdsLoader? instance;
+    public static AdsLoader? instance => InstanceHandles.Current<AdsLoader>();
 
     public UAnalytical? Analyticals;
     public bool EnableVideoCrossPromotion;
     public bool EnableFullscreenCrossPromotion;
 
-    public int mainMenuCounter;
-    public int pauseCounter;
-    public int pauseRestartCounter;
-    public int pauseHomeCounter;
-    public int GOhomeCounter;
-    public int GONextCounter;
-    public int GOrestartCounter;
-    public int val = 5;
     public int rand;
     public int Old;
 
@@ -34,10 +26,8 @@ public sealed partial class AdsLoader : Behaviour
 
     protected override void OnCreated()
     {
-        // An instance of another engine (an earlier run in the same process) is not a living one.
-        if (instance is null || instance.IsDestroyed || instance.Engine != Engine)
+        if (Engine.Handles.Claim(this))
         {
-            instance = this;
             Owner.KeepAcrossSceneLoads();
             MonetisationInspector.Of(Engine);
         }
@@ -49,13 +39,6 @@ public sealed partial class AdsLoader : Behaviour
 
     protected override void OnFirstFrame()
     {
-        mainMenuCounter = 0;
-        pauseCounter = 0;
-        pauseRestartCounter = 0;
-        pauseHomeCounter = 0;
-        GOhomeCounter = 0;
-        GONextCounter = 0;
-        GOrestartCounter = 0;
         Engine.App.SleepTimeout = AppServices.NeverSleep;
         FindCrossPromotions();
     }
@@ -118,8 +101,4 @@ public sealed partial class AdsLoader : Behaviour
             Engine.Log.Info(e.Message);
         }
     }
-
-    /// <summary>The behaviour when it belongs to this engine and lives, else null.</summary>
-    private T? Live<T>(T? behaviour) where T : Behaviour =>
-        behaviour is not null && !behaviour.IsDestroyed && behaviour.Engine == Engine ? behaviour : null;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 
@@ -8,11 +9,11 @@ namespace SwampBite.Game;
 /// network's default zone. The network talks in text messages to this object's name; they are
 /// handled on the main thread. The SDK key is set by the scene and never written anywhere.
 /// </summary>
-public sealed class ApplovinController : Behaviour
+public sealed class ApplovinController : Behaviour, IAdNetwork
 {
     public const string RewardApproved = "REWARDAPPROVEDINFO";
 
-    public static ApplovinController? instance;
+    public static ApplovinController? instance => InstanceHandles.Current<ApplovinController>();
 
     public bool IsPreloadingRewardedVideo;
 
@@ -23,12 +24,11 @@ public sealed class ApplovinController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
             return;
         }
-        instance = this;
         var lovin = Sdk;
         lovin.SetSdkKey(SdkKey);
         lovin.InitializeSdk();
@@ -40,6 +40,24 @@ public sealed class ApplovinController : Behaviour
     }
 
     private AppLovinSandbox Sdk => sdk ??= AppLovinSandbox.Of(Engine);
+
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.AppLovin).Name;
+
+    public bool IsReady(AdKind kind) => kind == AdKind.Rewarded ? Sdk.IsIncentInterstitialReady() : Sdk.HasPreloadedInterstitial();
+
+    public bool Show(AdKind kind) => kind == AdKind.Rewarded ? _ShowRewardedInterstitial() : _ShowInterstitial();
+
+    public void ShowOrPassOn(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded)
+        {
+            ShowRewardedInterstitial();
+        }
+        else
+        {
+            ShowInterstitial();
+        }
+    }
 
     /// <summary>Shows a preloaded interstitial (true), or asks for one (false).</summary>
     public bool _ShowInterstitial()
@@ -72,7 +90,7 @@ public sealed class ApplovinController : Behaviour
                 return;
             }
             Sdk.PreloadInterstitial();
-            AdsLoader.instance?.ShowIronSourceInterstitial();
+            AdsLoader.instance?.PassOn(AdNetwork.AppLovin, AdKind.Interstitial);
         }
         catch (Exception e)
         {
@@ -100,7 +118,7 @@ public sealed class ApplovinController : Behaviour
         {
             if (!TryShowRewarded())
             {
-                AdsLoader.instance?.ShowIronSourceRewarded();
+                AdsLoader.instance?.PassOn(AdNetwork.AppLovin, AdKind.Rewarded);
             }
         }
         catch (Exception e)

@@ -1,4 +1,5 @@
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 
@@ -7,11 +8,11 @@ namespace SwampBite.Game;
 /// interstitial loaded, shows interstitials and rewarded videos, and handles the network's twenty
 /// events, each on the main thread.
 /// </summary>
-public sealed class FilesAdsManager : Behaviour
+public sealed class FilesAdsManager : Behaviour, IAdNetwork
 {
     public const string SMART = "SMART";
 
-    public static FilesAdsManager? instance;
+    public static FilesAdsManager? instance => InstanceHandles.Current<FilesAdsManager>();
 
     public bool _isRewardedAvailable;
     public bool _isBannerAvailable;
@@ -20,17 +21,15 @@ public sealed class FilesAdsManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
-            return;
         }
-        instance = this;
     }
 
     protected override void OnFirstFrame()
     {
-        if (instance != this)
+        if (Engine.Handles.Get<FilesAdsManager>() != this)
         {
             return;
         }
@@ -71,6 +70,24 @@ public sealed class FilesAdsManager : Behaviour
 
     // ---- shows ----
 
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.IronSource).Name;
+
+    public bool IsReady(AdKind kind) => kind == AdKind.Rewarded ? Agent.isRewardedVideoAvailable() : Agent.isInterstitialReady();
+
+    public bool Show(AdKind kind) => kind == AdKind.Rewarded ? _showRewardedVideoAd() : _showInterstitialAd();
+
+    public void ShowOrPassOn(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded)
+        {
+            showRewardedVideoAd();
+        }
+        else
+        {
+            showInterstitialAd();
+        }
+    }
+
     /// <summary>Shows a ready interstitial (true), or asks for one to load (false).</summary>
     public bool _showInterstitialAd()
     {
@@ -98,7 +115,7 @@ public sealed class FilesAdsManager : Behaviour
     {
         if (!_showInterstitialAd())
         {
-            AdsLoader.instance?.ShowNimbus_VideoAd();
+            AdsLoader.instance?.PassOn(AdNetwork.IronSource, AdKind.Interstitial);
         }
     }
 

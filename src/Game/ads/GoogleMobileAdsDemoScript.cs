@@ -1,5 +1,6 @@
 using System.Globalization;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 
@@ -8,9 +9,9 @@ namespace SwampBite.Game;
 /// shows and hides. The network raises its events on a thread of its own; every handler runs on
 /// the main thread, handed over through the engine's main-thread queue.
 /// </summary>
-public sealed class GoogleMobileAdsDemoScript : Behaviour
+public sealed class GoogleMobileAdsDemoScript : Behaviour, IAdNetwork
 {
-    public static GoogleMobileAdsDemoScript? instance;
+    public static GoogleMobileAdsDemoScript? instance => InstanceHandles.Current<GoogleMobileAdsDemoScript>();
 
     public AdMobBannerView? bannerView;
     public AdMobInterstitial? interstitial;
@@ -24,12 +25,11 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
             return;
         }
-        instance = this;
         var ids = AdIds._instance;
         sdk = AdMobSandbox.Of(Engine);
         sdk.Initialize(ids?.AdmobAppId ?? "");
@@ -65,6 +65,24 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 
     // ---- shows ----
 
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.AdMob).Name;
+
+    public bool IsReady(AdKind kind) => (kind == AdKind.Rewarded ? rewardBasedVideo?.IsLoaded : interstitial?.IsLoaded) == true;
+
+    public bool Show(AdKind kind) => kind == AdKind.Rewarded ? _ShowRewardBasedVideo() : _ShowInterstitial();
+
+    public void ShowOrPassOn(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded)
+        {
+            ShowRewardBasedVideo();
+        }
+        else
+        {
+            ShowInterstitial();
+        }
+    }
+
     /// <summary>Shows a loaded interstitial; either way the next one starts loading. True when one was shown.</summary>
     public bool _ShowInterstitial()
     {
@@ -82,7 +100,7 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
     {
         if (!_ShowInterstitial())
         {
-            AdsLoader.instance?.ShowApplovinInterstitialAd();
+            AdsLoader.instance?.PassOn(AdNetwork.AdMob, AdKind.Interstitial);
             Engine.Log.Info("Interstitial is not ready yet");
         }
     }
@@ -104,7 +122,7 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
     {
         if (!_ShowRewardBasedVideo())
         {
-            AdsLoader.instance?.ShowNimbus_RewardedVideo();
+            AdsLoader.instance?.PassOn(AdNetwork.AdMob, AdKind.Rewarded);
             Engine.Log.Info("Reward based video ad is not ready yet");
         }
     }

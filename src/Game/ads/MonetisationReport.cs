@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 
@@ -11,12 +12,10 @@ namespace SwampBite.Game;
 /// </summary>
 public static class MonetisationReport
 {
-    private static readonly string[] NetworkNames = ["AdMob", "AppLovin", "ironSource", "Nimbus"];
-
     public static void Write(Engine engine, StringBuilder text)
     {
         var inv = CultureInfo.InvariantCulture;
-        var loader = AdsLoader.instance is { } l && l.Engine == engine && !l.IsDestroyed ? l : null;
+        var loader = engine.Handles.Get<AdsLoader>();
         text.Append("MONETISATION INSPECTOR (F1)\n\n");
         int amount = engine.RemoteSettings.GetInt(AdsLoader.AdsAmountKey, 0);
         text.Append(inv, $"Rotation  AdsAmount {amount}   rand {loader?.rand ?? 0}   Old {loader?.Old ?? 0}\n\n");
@@ -54,9 +53,9 @@ public static class MonetisationReport
                 text.Append(inv, $"  {Kind(draw.Kind)} x{draw.Amount} start {(draw.Start < 0 ? "-" : draw.Start.ToString(inv))}: ");
                 for (int n = 0; n < draw.Tried; n++)
                 {
-                    text.Append(n == 0 ? "" : ", ").Append(NetworkNames[(int)draw.Order[n]]);
+                    text.Append(n == 0 ? "" : ", ").Append(Name(draw.Order[n]));
                 }
-                text.Append(" -> ").Append(draw.Shown is { } shown ? NetworkNames[(int)shown] + " showed" : "none showed").Append('\n');
+                text.Append(" -> ").Append(draw.Shown is { } shown ? Name(shown) + " showed" : "none showed").Append('\n');
             }
         }
 
@@ -69,7 +68,7 @@ public static class MonetisationReport
         for (int i = requests.Count - 1; i >= 0; i--)
         {
             var r = requests[i];
-            text.Append(inv, $"  #{r.Id} {NetworkNames[(int)r.Network]} {(r.Rewarded ? "rewarded" : "no reward")}: ");
+            text.Append(inv, $"  #{r.Id} {Name(r.Network)} {(r.Rewarded ? "rewarded" : "no reward")}: ");
             text.Append(r.Watched ? "watched" : "not watched").Append(r.Closed ? ", closed" : "");
             text.Append(inv, $", {r.RewardSignals} reward signal(s), ").Append(r.Paid ? "paid once" : "unpaid").Append('\n');
         }
@@ -85,6 +84,8 @@ public static class MonetisationReport
             text.Append("  ").Append(events[i]).Append('\n');
         }
     }
+
+    private static string Name(AdNetwork network) => AdNetworkTable.Row(network).Name;
 
     private static string Kind(AdKind kind) => kind == AdKind.Rewarded ? "rewarded" : "interstitial";
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 
@@ -9,19 +10,26 @@ namespace SwampBite.Game;
 /// static operations. The network's show result arrives on a thread of its own and is handled on
 /// the main thread.
 /// </summary>
-public sealed class NimbusAdsHelper : Behaviour
+public sealed class NimbusAdsHelper : Behaviour, IAdNetwork
 {
     public const string VideoZone = "video";
 
+    public const string RewardedZone = "rewardedVideo";
+
     private static readonly WaitSeconds Poll = new(0.1f);
 
-    public static bool isNative;
-
-    private static Action? _handleFinished;
-    private static Action? _handleSkipped;
-    private static Action? _handleFailed;
-    private static Action? _onContinue;
-    private static NimbusAdsHelper? current;
+    /// <summary>True while the zone asked for last is "video": a finished ad then pays nothing.</summary>
+    public static bool isNative
+    {
+        get => NimbusRun.Current?.isNative ?? false;
+        set
+        {
+            if (NimbusRun.Current is { } run)
+            {
+                run.isNative = value;
+            }
+        }
+    }
 
     public bool enableTestMode;
     public bool showInfoLogs = true;
@@ -33,10 +41,7 @@ public sealed class NimbusAdsHelper : Behaviour
     {
         // The static operations keep using the helper that came first; a later one still runs the
         // precheck, which finds the network already started.
-        if (current is null || current == this || current.IsDestroyed || current.Engine != Engine)
-        {
-            current = this;
-        }
+        Engine.Handles.Claim(this);
         var log = Engine.Log;
         var sdk = NimbusSandbox.Of(Engine);
         log.Info("Running precheck for Nimbus Ads initialization...");
@@ -60,6 +65,17 @@ public sealed class NimbusAdsHelper : Behaviour
         StartTask(nameof(LogWhenNimbusAdsIsInitialized));
     }
 
+    public string NetworkName => AdNetworkTable.Row(AdNetwork.Nimbus).Name;
+
+    public bool IsReady(AdKind kind) => NimbusRun.Of(Engine).Sdk?.IsReady(Zone(kind)) == true;
+
+    public bool Show(AdKind kind) => TryShow(NimbusRun.Of(Engine), Zone(kind));
+
+    public void ShowOrPassOn(AdKind kind) => ShowOrPassOn(NimbusRun.Of(Engine), Zone(kind));
+
+    /// <summary>The zone of the kind: "video" for interstitials, "rewardedVideo" for rewarded ads.</summary>
+    public static string Zone(AdKind kind) => kind == AdKind.Rewarded ? RewardedZone : VideoZone;
+
     public IEnumerator LogWhenNimbusAdsIsInitialized()
     {
         // Game time, like every wait of the game: a frozen game holds the poll.
@@ -77,52 +93,15 @@ public sealed class NimbusAdsHelper : Behaviour
         }
     }
 
-    /// <summary>Forgets the static state of an earlier run in the same process.</summary>
-    public static void Reset()
-    {
-        isNative = false;
-        _handleFinished = _handleSkipped = _handleFailed = _onContinue = null;
-        current = null;
-    }
-
     /// <summary>Shows the zone's ad when ready (true); no fallback.</summary>
-    public static bool _ShowAd(string zoneID)
-    {
-        try
-        {
-            isNative = zoneID == VideoZone;
-            if (Sdk is { } sdk && sdk.IsReady(zoneID))
-            {
-                ShowAd(zoneID, null, null, null, null);
-                return true;
-            }
-            return false;
-        }
-        catch (Exception e)
-        {
-            current?.Engine.Log.Info(e.Message);
-            return false;
-        }
-    }
+    public static bool _ShowAd(string zoneID) => NimbusRun.Current is { } run && TryShow(run, zoneID);
 
     /// <summary>Shows the zone's ad; a rewarded zone with nothing ready passes on to AppLovin.</summary>
     public static void ShowAd(string zoneID)
     {
-        try
+        if (NimbusRun.Current is { } run)
         {
-            isNative = zoneID == VideoZone;
-            if (Sdk is { } sdk && sdk.IsReady(zoneID))
-            {
-                ShowAd(zoneID, null, null, null, null);
-            }
-            else if (zoneID != VideoZone)
-            {
-                AdsLoader.instance?.ShowApplovinRewarded();
-            }
-        }
-        catch (Exception e)
-        {
-            current?.Engine.Log.Info(e.Message);
+            ShowOrPassOn(run, zoneID);
         }
     }
 
@@ -139,48 +118,101 @@ public sealed class NimbusAdsHelper : Behaviour
     /// <summary>The core show: the callbacks replace the stored ones; the result goes to <see cref="HandleShowResult"/>.</summary>
     public static void ShowAd(string zoneID, Action? handleFinished, Action? handleSkipped, Action? handleFailed, Action? onContinue)
     {
-        _handleFinished = handleFinished;
-        _handleSkipped = handleSkipped;
-        _handleFailed = handleFailed;
-        _onContinue = onContinue;
-        var helper = current;
-        var sdk = Sdk;
-        if (helper is null || sdk is null)
+        if (NimbusRun.Current is { } run)
         {
-            return;
-        }
-        string zone = zoneID ?? "";
-        if (sdk.IsReady(zone))
-        {
-            helper.Engine.Log.Info("Showing ad now...");
-            RewardLedger.Of(helper.Engine).Begin(AdNetwork.Nimbus, rewarded: zone.Length > 0 && zone != VideoZone);
-            var engine = helper.Engine;
-            sdk.Show(zone, result => engine.MainThread.RunOrPost(() => HandleShowResult(result)));
-        }
-        else
-        {
-            helper.Engine.Log.Warn(string.Format(CultureInfo.InvariantCulture,
-                "Unable to show ad. The ad placement zone {0} is not ready.", zone.Length == 0 ? "default" : zone));
+            CoreShow(run, zoneID, handleFinished, handleSkipped, handleFailed, onContinue);
         }
     }
 
     public static void HandleShowResult(NimbusShowResult result)
     {
-        var helper = current;
-        if (helper is null)
+        if (NimbusRun.Current is { } run)
+        {
+            HandleShowResult(run, result);
+        }
+    }
+
+    internal static bool TryShow(NimbusRun run, string zoneID)
+    {
+        try
+        {
+            run.isNative = zoneID == VideoZone;
+            if (run.Sdk is { } sdk && sdk.IsReady(zoneID))
+            {
+                CoreShow(run, zoneID, null, null, null, null);
+                return true;
+            }
+            return false;
+        }
+        catch (Exception e)
+        {
+            run.Engine.Log.Info(e.Message);
+            return false;
+        }
+    }
+
+    internal static void ShowOrPassOn(NimbusRun run, string zoneID)
+    {
+        try
+        {
+            run.isNative = zoneID == VideoZone;
+            if (run.Sdk is { } sdk && sdk.IsReady(zoneID))
+            {
+                CoreShow(run, zoneID, null, null, null, null);
+            }
+            else if (zoneID != VideoZone)
+            {
+                run.Engine.Handles.Get<AdsLoader>()?.PassOn(AdNetwork.Nimbus, AdKind.Rewarded);
+            }
+        }
+        catch (Exception e)
+        {
+            run.Engine.Log.Info(e.Message);
+        }
+    }
+
+    private static void CoreShow(NimbusRun run, string zoneID, Action? handleFinished, Action? handleSkipped, Action? handleFailed, Action? onContinue)
+    {
+        run._handleFinished = handleFinished;
+        run._handleSkipped = handleSkipped;
+        run._handleFailed = handleFailed;
+        run._onContinue = onContinue;
+        var sdk = run.Sdk;
+        if (sdk is null)
         {
             return;
         }
-        var engine = helper.Engine;
+        var engine = run.Engine;
+        string zone = zoneID ?? "";
+        if (sdk.IsReady(zone))
+        {
+            engine.Log.Info("Showing ad now...");
+            RewardLedger.Of(engine).Begin(AdNetwork.Nimbus, rewarded: zone.Length > 0 && zone != VideoZone);
+            sdk.Show(zone, result => engine.MainThread.RunOrPost(() => HandleShowResult(run, result)));
+        }
+        else
+        {
+            engine.Log.Warn(string.Format(CultureInfo.InvariantCulture,
+                "Unable to show ad. The ad placement zone {0} is not ready.", zone.Length == 0 ? "default" : zone));
+        }
+    }
+
+    private static void HandleShowResult(NimbusRun run, NimbusShowResult result)
+    {
+        if (run.Helper is null)
+        {
+            return;
+        }
+        var engine = run.Engine;
         switch (result)
         {
             case NimbusShowResult.Finished:
                 engine.Log.Info("The ad was successfully shown.");
-                _handleFinished?.Invoke();
+                run._handleFinished?.Invoke();
                 RewardLedger.Of(engine).Watched(AdNetwork.Nimbus);
-                if (isNative)
+                if (run.isNative)
                 {
-                    isNative = false;
+                    run.isNative = false;
                     // Counted as a signal of a no-reward ad, so a repeat cannot pay either.
                     RewardLedger.Of(engine).Reward(AdNetwork.Nimbus);
                 }
@@ -191,15 +223,13 @@ public sealed class NimbusAdsHelper : Behaviour
                 break;
             case NimbusShowResult.Skipped:
                 engine.Log.Warn("The ad was skipped before reaching the end.");
-                _handleSkipped?.Invoke();
+                run._handleSkipped?.Invoke();
                 break;
             default:
                 engine.Log.Error("The ad failed to be shown.");
-                _handleFailed?.Invoke();
+                run._handleFailed?.Invoke();
                 break;
         }
-        _onContinue?.Invoke();
+        run._onContinue?.Invoke();
     }
-
-    private static NimbusSandbox? Sdk => current is { } helper && !helper.IsDestroyed ? NimbusSandbox.Of(helper.Engine) : null;
 }

@@ -23,12 +23,5 @@ internal static class RewardPayer
         }
     }
 
-    private static void Settle(Engine engine)
-    {
-        var completion = OnRewardedComplete.instance;
-        if (completion is not null && completion.Engine == engine)
-        {
-            completion.GiveReward();
-        }
-    }
+    private static void Settle(Engine engine) => engine.Handles.Get<OnRewardedComplete>()?.GiveReward();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Game;
 

@@ -37,6 +37,9 @@ public sealed class Engine
     private readonly List<Behaviour> hookScratch = new();
     private double physicsBacklog;
     private PauseSources pauseSources;
+    private bool inFrame;
+
+    private static readonly AsyncLocal<Engine?> current = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -47,6 +50,7 @@ public sealed class Engine
         MainThread = new MainThreadQueue();
         Arrivals = new ArrivalSchedule(this, Options.Headless);
         Objects = new ObjectWorld(this);
+        Objects.Observe(new WidgetCounts());
         Calls = new DelayedCalls(this);
         Tasks = new TaskRunner(this);
         Scenes = new SceneDirector(this);
@@ -57,6 +61,26 @@ public sealed class Engine
         Audio = new AudioSystem();
         Ui = new UiState();
         Services = new ServiceRegistry(this);
+        Handles = new InstanceHandles();
+        Objects.Observe(Handles);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The engine whose work is under way in this flow of control (this thread, or the async flow of
+    /// a test): the one made, stepped or whose behaviour ran a step last here. The static
+    /// single-instance handles of the game read through it (<see cref="InstanceHandles.Current{T}"/>),
+    /// so that each engine's behaviours see their own. Null before any engine was made here.
+    /// </summary>
+    public static Engine? Current => current.Value;
+
+    /// <summary>Makes this the <see cref="Current"/> engine of this flow of control; hosts call it before they run frames.</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this)
+        {
+            current.Value = this;
+        }
     }
 
     public EngineOptions Options { get; }
@@ -104,6 +128,9 @@ public sealed class Engine
 
     /// <summary>Every service beyond the engine's own parts above, by type.</summary>
     public ServiceRegistry Services { get; }
+
+    /// <summary>The single-instance handles of this engine's behaviours, by type.</summary>
+    public InstanceHandles Handles { get; }
 
     /// <summary>Steps a system at phase from now on (once; in the order added). Most systems come through <see cref="ServiceRegistry.GetOrAddSystem{T}"/>.</summary>
     public void AddSystem(EnginePhase phase, IEngineSystem system)
@@ -196,6 +223,20 @@ public sealed class Engine
 
     /// <summary>Runs one frame of unscaledDelta seconds.</summary>
     public void Frame(float unscaledDelta)
+    {
+        MakeCurrent();
+        inFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private void RunFrame(float unscaledDelta)
     {
         Clock.BeginFrame(unscaledDelta, IsPaused);
         MainThread.Drain(Log);
@@ -301,6 +342,12 @@ public sealed class Engine
     /// <summary>Calls one life step; an exception is logged and the game goes on.</summary>
     internal void Invoke(Behaviour b, HookStep step)
     {
+        // Outside a frame (a scene built, an object made or destroyed by a host or a test), the
+        // step makes its engine the current one, as a frame does for the steps inside it.
+        if (!inFrame)
+        {
+            MakeCurrent();
+        }
         try
         {
             b.RunStep(step);
@@ -333,11 +380,16 @@ public sealed class Engine
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => SetPauseSource(PauseSources.Host, paused);
 
-    /// <summary>A full-screen overlay (an ad) covers the game (true) or has gone (false).</summary>
-    internal void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
+    /// <summary>
+    /// A full-screen overlay covers the game (true) or has gone (false): an ad of the phone's ad
+    /// networks, which pauses the game as the phone does. Independent of the host's pause; the
+    /// game is paused while either holds.
+    /// </summary>
+    public void SetOverlayPaused(bool paused) => SetPauseSource(PauseSources.Overlay, paused);
 
     private void SetPauseSource(PauseSources source, bool on)
     {
+        MakeCurrent();
         bool was = IsPaused;
         pauseSources = on ? pauseSources | source : pauseSources & ~source;
         bool paused = IsPaused;
@@ -370,6 +422,7 @@ public sealed class Engine
     /// <summary>The quit steps of every live behaviour, then the last save. Called once by the host.</summary>
     public void Shutdown()
     {
+        MakeCurrent();
         hookScratch.Clear();
         CollectWithHook(HookMask.AppQuit);
         foreach (var b in hookScratch)

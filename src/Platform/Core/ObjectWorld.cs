@@ -24,6 +24,7 @@ internal sealed class ObjectWorld
     private readonly List<(SceneObject Target, double Due)> delayedDestroy = new();
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> startSwap = new();
+    private readonly List<IObjectObserver> observers = new();
     private int constructionDepth;
     private bool needsCompaction;
 
@@ -43,15 +44,30 @@ internal sealed class ObjectWorld
 
     public long DestroyedCount { get; private set; }
 
-    /// <summary>
-    /// Goes up whenever a rigid body is attached or torn down or an object changes parent: which body
-    /// a collider moves with can only change then, so colliders keep the answer until it goes up.
-    /// </summary>
-    public int BodyLinkVersion { get; set; }
-
     public IReadOnlyList<Behaviour> AllBehaviours => all;
 
     public bool Constructing => constructionDepth > 0;
+
+    /// <summary>From now on, observer hears of every attach, tear-down and change of parent.</summary>
+    public void Observe(IObjectObserver observer) => observers.Add(observer);
+
+    /// <summary>obj has just been hung under its parent.</summary>
+    public void Parented(SceneObject obj)
+    {
+        for (int i = 0; i < observers.Count; i++)
+        {
+            observers[i].Parented(obj);
+        }
+    }
+
+    /// <summary>obj is about to leave its parent.</summary>
+    public void Unparenting(SceneObject obj)
+    {
+        for (int i = 0; i < observers.Count; i++)
+        {
+            observers[i].Unparenting(obj);
+        }
+    }
 
     // ---- creation ----
 
@@ -178,9 +194,9 @@ internal sealed class ObjectWorld
 
     public void OnAttached(SceneObject obj, Behaviour b)
     {
-        if (b is RigidBody)
+        for (int i = 0; i < observers.Count; i++)
         {
-            BodyLinkVersion++;
+            observers[i].Attached(b);
         }
         if (!obj.IsLive)
         {
@@ -574,10 +590,9 @@ internal sealed class ObjectWorld
             engine.Invoke(b, HookStep.Destroyed);
         }
         b.MoveTo(BehaviourState.Destroyed);
-        WidgetCounts.TornDown(b);
-        if (b is RigidBody)
+        for (int i = 0; i < observers.Count; i++)
         {
-            BodyLinkVersion++;
+            observers[i].TornDown(b);
         }
         engine.Tasks.StopAll(b);
         engine.Calls.Cancel(b, null);

@@ -257,7 +257,6 @@ public sealed class SceneObject
         }
         behaviour.SetOwner(this);
         behaviours.Add(behaviour);
-        WidgetCounts.Attached(this, behaviour);
         Engine.Objects.OnAttached(this, behaviour);
         return behaviour;
     }
@@ -347,14 +346,15 @@ public sealed class SceneObject
     /// <summary>
     /// Hangs the object under <paramref name="parent"/> with no other step of a change of parent.
     /// This and <see cref="DetachFromParentQuiet"/> are the only places a parent link changes, so
-    /// what depends on it (kept world poses, kept collider bodies, widget counts) is told in one place.
+    /// what depends on it (kept world poses here, the object world's observers: kept collider
+    /// bodies, widget counts) is told in one place.
     /// </summary>
     internal void SetParentDuringClone(SceneObject parent)
     {
         Parent = parent;
         parent.children.Add(this);
-        WidgetCounts.Change(parent, WidgetCount);
-        ParentLinkChanged();
+        Transform.MarkStale();
+        Engine.Objects.Parented(this);
     }
 
     internal void SetActiveSelfQuiet(bool value) => activeSelf = value;
@@ -363,16 +363,13 @@ public sealed class SceneObject
 
     internal void DetachFromParentQuiet()
     {
-        Parent?.children.Remove(this);
-        WidgetCounts.Change(Parent, -WidgetCount);
+        if (Parent is not null)
+        {
+            Engine.Objects.Unparenting(this);
+            Parent.children.Remove(this);
+        }
         Parent = null;
-        ParentLinkChanged();
-    }
-
-    private void ParentLinkChanged()
-    {
         Transform.MarkStale();
-        Engine.Objects.BodyLinkVersion++;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

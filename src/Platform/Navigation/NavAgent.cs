@@ -10,26 +10,19 @@ namespace SwampBite.Platform;
 /// <see cref="AngularSpeed"/>, and stops <see cref="StoppingDistance"/> short of the end. Its height
 /// follows the ground. An unreachable destination gives a path to the nearest reachable point.
 /// While it is active and enabled its walking state lives in a slot of the navigation
-/// (<see cref="NavAgentState"/>); the properties read and write it there.
+/// (<see cref="NavAgentState"/>), which reads the agent's settings (<see cref="NavAgentSettings"/>)
+/// where the agent keeps them: there is one copy, which the properties write.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
     private readonly NavPath path = new();
     private Vector3 destination;
     private bool pending;
-    private float speed = 3.5f;
-    private float acceleration = 8f;
-    private float angularSpeed = 120f;
-    private float stoppingDistance;
-    private bool autoBraking = true;
-    private float baseOffset;
-    private bool updateRotation = true;
-    private bool isStopped;
 
-    /// <summary>
-    /// The walking state while the agent holds no slot. Its settings are not read: joining copies
-    /// them from the fields above, which instantiation copies (this is left fresh).
-    /// </summary>
+    /// <summary>The settings, held here once: the slot of a joined agent reads these same ones.</summary>
+    private NavAgentSettings settings = new();
+
+    /// <summary>The walking state while the agent holds no slot.</summary>
     [NotCloned]
     private NavAgentState idle;
 
@@ -44,66 +37,42 @@ public sealed class NavAgent : Behaviour
     /// <summary>Top speed in metres per second.</summary>
     public float Speed
     {
-        get => speed;
-        set
-        {
-            speed = value;
-            Walk.Speed = value;
-        }
+        get => settings.Speed;
+        set => settings.Speed = value;
     }
 
     /// <summary>Metres per second squared, speeding up and braking.</summary>
     public float Acceleration
     {
-        get => acceleration;
-        set
-        {
-            acceleration = value;
-            Walk.Acceleration = value;
-        }
+        get => settings.Acceleration;
+        set => settings.Acceleration = value;
     }
 
     /// <summary>Degrees per second the agent turns toward its walking direction.</summary>
     public float AngularSpeed
     {
-        get => angularSpeed;
-        set
-        {
-            angularSpeed = value;
-            Walk.AngularSpeed = value;
-        }
+        get => settings.AngularSpeed;
+        set => settings.AngularSpeed = value;
     }
 
     public float StoppingDistance
     {
-        get => stoppingDistance;
-        set
-        {
-            stoppingDistance = value;
-            Walk.StoppingDistance = value;
-        }
+        get => settings.StoppingDistance;
+        set => settings.StoppingDistance = value;
     }
 
     /// <summary>Slow down before the end of the path so as to stop there; off, the agent arrives at full speed.</summary>
     public bool AutoBraking
     {
-        get => autoBraking;
-        set
-        {
-            autoBraking = value;
-            Walk.AutoBraking = value;
-        }
+        get => settings.AutoBraking;
+        set => settings.AutoBraking = value;
     }
 
     /// <summary>Height of the object above the ground it walks on.</summary>
     public float BaseOffset
     {
-        get => baseOffset;
-        set
-        {
-            baseOffset = value;
-            Walk.BaseOffset = value;
-        }
+        get => settings.BaseOffset;
+        set => settings.BaseOffset = value;
     }
 
     /// <summary>The areas the agent may walk on (all by default).</summary>
@@ -112,23 +81,15 @@ public sealed class NavAgent : Behaviour
     /// <summary>Turn the object toward where it walks.</summary>
     public bool UpdateRotation
     {
-        get => updateRotation;
-        set
-        {
-            updateRotation = value;
-            Walk.UpdateRotation = value;
-        }
+        get => settings.UpdateRotation;
+        set => settings.UpdateRotation = value;
     }
 
     /// <summary>Brakes to a stand and holds there, keeping the path; clearing it walks on.</summary>
     public bool IsStopped
     {
-        get => isStopped;
-        set
-        {
-            isStopped = value;
-            Walk.IsStopped = value;
-        }
+        get => settings.IsStopped;
+        set => settings.IsStopped = value;
     }
 
     /// <summary>Where the agent was last sent; setting it is <see cref="SetDestination"/>.</summary>
@@ -227,14 +188,7 @@ public sealed class NavAgent : Behaviour
         {
             var state = idle;
             state.Transform = Transform;
-            state.Speed = speed;
-            state.Acceleration = acceleration;
-            state.AngularSpeed = angularSpeed;
-            state.StoppingDistance = stoppingDistance;
-            state.AutoBraking = autoBraking;
-            state.BaseOffset = baseOffset;
-            state.UpdateRotation = updateRotation;
-            state.IsStopped = isStopped;
+            state.Settings = settings;
             slot = world.Join(state, path.Corners);
             joined = world;
         }
@@ -252,6 +206,7 @@ public sealed class NavAgent : Behaviour
         }
         idle = joined.Leave(slot);
         idle.Transform = null;
+        idle.Settings = null;
         joined = null;
         slot = -1;
     }
@@ -274,7 +229,7 @@ public sealed class NavAgent : Behaviour
         {
             joined.WriteCorners(ref s, path.Corners);
         }
-        s.HasPath = path.Corners.Count > 1 && s.Remaining - stoppingDistance > NavAgentState.ArriveEpsilon;
+        s.HasPath = path.Corners.Count > 1 && s.Remaining - settings.StoppingDistance > NavAgentState.ArriveEpsilon;
         if (!s.HasPath)
         {
             s.Arrive(s.Remaining);

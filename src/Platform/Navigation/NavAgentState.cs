@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SwampBite.Platform;
 
 /// <summary>
-/// What an agent needs from frame to frame: its transform, its settings, where it is on its path
-/// and how fast it goes. The navigation keeps these side by side in one array (see
+/// What an agent needs from frame to frame: its transform, its settings (the agent's own, not a
+/// copy), where it is on its path and how fast it goes. The navigation keeps these side by side in one array (see
 /// <see cref="NavAgentSlots"/>), with the path's corners in the shared <see cref="NavCornerPool"/>,
 /// so that moving thousands of agents reads memory in order instead of visiting several objects
 /// per agent.
@@ -16,15 +16,8 @@ internal struct NavAgentState
     /// <summary>The agent's transform; null for a free slot.</summary>
     public Transform? Transform;
 
-    // Copies of the agent's settings, written by its setters.
-    public float Speed;
-    public float Acceleration;
-    public float AngularSpeed;
-    public float StoppingDistance;
-    public float BaseOffset;
-    public bool AutoBraking;
-    public bool UpdateRotation;
-    public bool IsStopped;
+    /// <summary>The agent's settings; null for a free slot.</summary>
+    public NavAgentSettings? Settings;
 
     public bool HasPath;
     public int Corner;
@@ -61,20 +54,21 @@ internal struct NavAgentState
             return;
         }
         var t = Transform!;
+        var set = Settings!;
         var pos = t.Position;
         float along = NavGrid.FlatDistance(pos, Next.Point) + Next.Tail;
-        float limit = along - StoppingDistance;
+        float limit = along - set.StoppingDistance;
         if (limit <= ArriveEpsilon)
         {
             Arrive(along);
             return;
         }
-        float target = IsStopped ? 0f : Speed;
-        if (AutoBraking)
+        float target = set.IsStopped ? 0f : set.Speed;
+        if (set.AutoBraking)
         {
-            target = MathF.Min(target, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * limit));
+            target = MathF.Min(target, MathF.Sqrt(2f * MathF.Max(set.Acceleration, 0.01f) * limit));
         }
-        CurrentSpeed = Acceleration > 0f ? MathUtil.MoveTowards(CurrentSpeed, target, Acceleration * dt) : target;
+        CurrentSpeed = set.Acceleration > 0f ? MathUtil.MoveTowards(CurrentSpeed, target, set.Acceleration * dt) : target;
         float step = MathF.Min(CurrentSpeed * dt, limit);
         var dir = Vector3.Zero;
         float left = step;
@@ -109,21 +103,21 @@ internal struct NavAgentState
                 dir = Vector3.Normalize(flat);
             }
         }
-        pos.Y = grid.SampleHeight(pos.X, pos.Z) + BaseOffset;
+        pos.Y = grid.SampleHeight(pos.X, pos.Z) + set.BaseOffset;
         Velocity = dir * CurrentSpeed;
         Remaining = along - step;
-        if (UpdateRotation && dir != Vector3.Zero && dt > 0f)
+        if (set.UpdateRotation && dir != Vector3.Zero && dt > 0f)
         {
             // The rotation read before the position is written is the one read after: the write
             // changes neither the local rotation nor the parent's.
             var look = MathUtil.LookRotation(dir, Vector3.UnitY);
-            t.SetPositionAndRotation(pos, MathUtil.RotateTowards(t.Rotation, look, AngularSpeed * dt));
+            t.SetPositionAndRotation(pos, MathUtil.RotateTowards(t.Rotation, look, set.AngularSpeed * dt));
         }
         else
         {
             t.Position = pos;
         }
-        if (Remaining - StoppingDistance <= ArriveEpsilon || Corner >= CornerCount)
+        if (Remaining - set.StoppingDistance <= ArriveEpsilon || Corner >= CornerCount)
         {
             Arrive(Remaining);
         }

@@ -60,19 +60,16 @@ public abstract class Collider : Behaviour
     [NotCloned]
     private int linkedVersion = -1;
 
-    /// <summary><see cref="AttachedBody"/>, looked up again only after a body or a parent changed somewhere.</summary>
-    internal RigidBody? LinkedBody
+    /// <summary><see cref="AttachedBody"/>, looked up again only after a body or a parent changed somewhere (<see cref="BodyLinks"/>).</summary>
+    internal RigidBody? LinkedBody(BodyLinks links)
     {
-        get
+        int version = links.Version;
+        if (version != linkedVersion)
         {
-            int version = Engine.Objects.BodyLinkVersion;
-            if (version != linkedVersion)
-            {
-                linkedBody = AttachedBody;
-                linkedVersion = version;
-            }
-            return linkedBody;
+            linkedBody = AttachedBody;
+            linkedVersion = version;
         }
+        return linkedBody;
     }
 
     /// <summary>The world box around the shape as it is posed now.</summary>

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly BehaviourSet<Collider> colliders = new();
     private readonly BehaviourSet<RigidBody> bodies = new();
     private readonly GridBroadPhase broadPhase = new();
+    private readonly BodyLinks links = new();
     // Room for a level's worth of contacts from the start, so that a step with more contacts than
     // ever before does not grow them in the middle of play.
     private const int ContactRoom = 256;
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        engine.Objects.Observe(links);
     }
 
     /// <summary>The engine's physics world, made and hooked into its physics step on first use.</summary>
@@ -51,6 +53,9 @@ public sealed class PhysicsWorld : IEngineSystem
         engine.Services.GetOrAddSystem(EnginePhase.PhysicsStep, static e => new PhysicsWorld(e));
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>What tells the colliders that the body they move with may have changed.</summary>
+    internal BodyLinks Links => links;
 
     /// <summary>
     /// The ground that bodies rest on: the one set here, or else the engine's ground service (the
@@ -161,7 +166,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var body = c.LinkedBody;
+            var body = c.LinkedBody(links);
             if (body is null || body.IsKinematic || !bodies.Contains(body))
             {
                 continue;
@@ -204,7 +209,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var c = colliders[i];
             c.GetWorldShape(out shapes[i]);
             triggers[i] = c.IsTrigger;
-            var body = c.LinkedBody;
+            var body = c.LinkedBody(links);
             c.StepBody = body;
             groups[i] = body is null ? c.Owner : body;
             hasBody[i] = body is not null;

@@ -5,7 +5,7 @@ namespace SwampBite.Platform;
 /// the game-services record, the remote settings' cache): a file larger than its cap is not one
 /// the game wrote and is not read into memory at all.
 /// </summary>
-internal static class DataFile
+public static class DataFile
 {
     /// <summary>The file's bytes, or why there are none. Never throws.</summary>
     public static SettingsReadOutcome Read(string path, int maxBytes, out byte[] bytes, out string reason)

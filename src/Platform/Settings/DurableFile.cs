@@ -5,7 +5,7 @@ namespace SwampBite.Platform;
 /// in place, never a torn mix: write a temp file beside it, flush it to disk, rename it over the
 /// target, then flush the folder.
 /// </summary>
-internal static class DurableFile
+public static class DurableFile
 {
     /// <summary>
     /// Writes bytes to path through tempPath. With a backupPath, the current file becomes the

@@ -1,7 +1,7 @@
 namespace SwampBite.Platform;
 
 /// <summary>What reading one copy of prefs.json found.</summary>
-internal enum SettingsReadOutcome
+public enum SettingsReadOutcome
 {
     Missing,
     Good,

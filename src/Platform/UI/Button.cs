@@ -51,6 +51,8 @@ public sealed class Button : Widget, IPointerTarget
             return false;
         }
         Engine.Ui.Selected = Owner;
+        // A press from outside a frame (a script, a test) runs its handlers in its own engine.
+        Engine.MakeCurrent();
         // Index loop: a listener may add more; those run from the next press.
         int count = listeners.Count;
         for (int i = 0; i < count && i < listeners.Count; i++)

@@ -4,12 +4,33 @@ namespace SwampBite.Platform;
 /// Keeps, on every scene object, how many widgets its subtree holds, updated when a widget is
 /// attached or torn down and when an object changes parent. The interface walks
 /// (<see cref="WidgetList"/>, for input and for drawing) skip every subtree that holds none, so the
-/// 3D world and its scenery cost the interface nothing per frame.
+/// 3D world and its scenery cost the interface nothing per frame. One per engine, watching its
+/// object world from the start.
 /// </summary>
-internal static class WidgetCounts
+internal sealed class WidgetCounts : IObjectObserver
 {
+    public void Attached(Behaviour b)
+    {
+        if (b is Widget)
+        {
+            Change(b.Owner, 1);
+        }
+    }
+
+    public void TornDown(Behaviour b)
+    {
+        if (b is Widget)
+        {
+            Change(b.Owner, -1);
+        }
+    }
+
+    public void Parented(SceneObject obj) => Change(obj.Parent, obj.WidgetCount);
+
+    public void Unparenting(SceneObject obj) => Change(obj.Parent, -obj.WidgetCount);
+
     /// <summary>Adds delta to obj and each of its ancestors.</summary>
-    public static void Change(SceneObject? obj, int delta)
+    private static void Change(SceneObject? obj, int delta)
     {
         if (delta == 0)
         {
@@ -18,22 +39,6 @@ internal static class WidgetCounts
         for (var o = obj; o is not null; o = o.Parent)
         {
             o.WidgetCount += delta;
-        }
-    }
-
-    public static void Attached(SceneObject owner, Behaviour b)
-    {
-        if (b is Widget)
-        {
-            Change(owner, 1);
-        }
-    }
-
-    public static void TornDown(Behaviour b)
-    {
-        if (b is Widget)
-        {
-            Change(b.Owner, -1);
         }
     }
 }

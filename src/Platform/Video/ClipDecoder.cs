@@ -81,20 +81,15 @@ public sealed class ClipDecoder : IDisposable
     /// <summary>True once the last frame of a clip that does not loop has been decoded.</summary>
     public bool EndOfClip => endOfClip;
 
-    /// <summary>How many ffmpeg processes of all decoders are running.</summary>
-    public static int RunningProcesses
+    /// <summary>Whether a program of this decoder (ffprobe or ffmpeg) is running.</summary>
+    public bool IsRunning
     {
         get
         {
-            int n = 0;
-            lock (Live)
+            lock (gate)
             {
-                foreach (var decoder in Live)
-                {
-                    n += decoder.process is { HasExited: false } ? 1 : 0;
-                }
+                return process is { HasExited: false };
             }
-            return n;
         }
     }
 

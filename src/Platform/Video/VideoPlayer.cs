@@ -24,6 +24,7 @@ public sealed class VideoPlayer : Behaviour
     public int Height = 360;
 
     private ClipDecoder? decoder;
+    private ClipDecoder? lastDecoder;
     private Texture? target;
     private long streamFrame = -1;
     private double streamTime;
@@ -49,6 +50,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Frames in the clip; 0 until it has been probed.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Whether a program of the latest clip's decoder still runs (it ends when the clip ends or is stopped).</summary>
+    public bool IsDecoderRunning => lastDecoder?.IsRunning == true;
+
     public void Play()
     {
         Stop();
@@ -70,6 +74,7 @@ public sealed class VideoPlayer : Behaviour
         ClipDecoder? started = null;
         started = new ClipDecoder(Url, Width, Height, IsLooping, () => arrival.Complete(() => probed |= ReferenceEquals(decoder, started)));
         decoder = started;
+        lastDecoder = started;
     }
 
     public void Stop()

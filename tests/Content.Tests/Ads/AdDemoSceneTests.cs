@@ -9,7 +9,6 @@ public class AdDemoSceneTests
     [Fact]
     public void The_demo_scenes_run_their_placements_and_move_on_once_the_ad_has_closed()
     {
-        AdsLoader.instance = null;
         var log = new MemoryLogSink();
         var engine = new Engine(new EngineOptions { Log = new Log(log), Config = new GameConfig().With(new AdsConfig { AdIds = AdRig.Ids }) });
         GameContent.Register(engine);

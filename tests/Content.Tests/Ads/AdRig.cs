@@ -33,7 +33,6 @@ internal sealed class AdRig
         Dictionary<string, string>? ids = null,
         string? dataDirectory = null)
     {
-        AdsLoader.instance = null;
         Log = new ThreadLog();
         Engine = new Engine(new EngineOptions
         {

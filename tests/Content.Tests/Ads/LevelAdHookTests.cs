@@ -9,7 +9,6 @@ public class LevelAdHookTests
 {
     private static Engine Level(int adsAmount = 4)
     {
-        AdsLoader.instance = null;
         var engine = new Engine(new EngineOptions
         {
             Log = new Log(new MemoryLogSink()),

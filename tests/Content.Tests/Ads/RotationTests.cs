@@ -1,6 +1,7 @@
 using SwampBite.Game;
 using SwampBite.Platform;
 using Xunit;
+using static SwampBite.Game.AdNetwork;
 
 namespace SwampBite.Content.Tests.Ads;
 
@@ -51,57 +52,88 @@ public class RotationTests
     }
 
     /// <summary>
+    /// The two rotation tables, every cell: kind, "AdsAmount", drawn start, and the networks tried,
+    /// in order. The rotations must behave as these say; nothing else in the tests restates them.
+    /// </summary>
+    public static TheoryData<AdKind, int, int, AdNetwork[]> Cells() => new()
+    {
+        { AdKind.Rewarded, 1, 0, [AdMob] },
+        { AdKind.Rewarded, 2, 0, [AdMob, AppLovin] },
+        { AdKind.Rewarded, 2, 1, [AppLovin, AdMob] },
+        { AdKind.Rewarded, 3, 0, [AdMob, AppLovin, IronSource] },
+        { AdKind.Rewarded, 3, 1, [AppLovin, IronSource, AdMob] },
+        { AdKind.Rewarded, 3, 2, [IronSource, AdMob, AppLovin] },
+        { AdKind.Rewarded, 4, 0, [AdMob, AppLovin, IronSource, Nimbus] },
+        { AdKind.Rewarded, 4, 1, [AppLovin, IronSource, Nimbus, AdMob] },
+        { AdKind.Rewarded, 4, 2, [IronSource, Nimbus, AdMob, AppLovin] },
+        { AdKind.Rewarded, 4, 3, [Nimbus, AppLovin, AdMob, IronSource] },
+        { AdKind.Rewarded, 5, 0, [AdMob, AppLovin, IronSource, Nimbus] },
+        { AdKind.Rewarded, 5, 1, [AppLovin, IronSource, AdMob, Nimbus] },
+        { AdKind.Rewarded, 5, 2, [IronSource, AdMob, AppLovin, Nimbus] },
+        { AdKind.Rewarded, 5, 3, [Nimbus, IronSource, AppLovin, AdMob] },
+        { AdKind.Interstitial, 1, 0, [AdMob] },
+        { AdKind.Interstitial, 2, 0, [AdMob, AppLovin] },
+        { AdKind.Interstitial, 2, 1, [AppLovin] },
+        { AdKind.Interstitial, 3, 0, [AdMob, AppLovin, IronSource] },
+        { AdKind.Interstitial, 3, 1, [AppLovin, IronSource] },
+        { AdKind.Interstitial, 3, 2, [IronSource] },
+        { AdKind.Interstitial, 4, 0, [AdMob, AppLovin, IronSource, Nimbus] },
+        { AdKind.Interstitial, 4, 1, [AppLovin, IronSource, Nimbus] },
+        { AdKind.Interstitial, 4, 2, [IronSource, Nimbus] },
+        { AdKind.Interstitial, 4, 3, [Nimbus] },
+        { AdKind.Interstitial, 5, 0, [AdMob, AppLovin, IronSource, Nimbus] },
+        { AdKind.Interstitial, 5, 1, [AppLovin, IronSource, AdMob, Nimbus] },
+        { AdKind.Interstitial, 5, 2, [IronSource, AdMob, AppLovin, Nimbus] },
+        { AdKind.Interstitial, 5, 3, [Nimbus, IronSource, AdMob, AppLovin] },
+    };
+
+    /// <summary>The networks a cell of <see cref="Cells"/> tries.</summary>
+    private static AdNetwork[] Cell(AdKind kind, int amount, int start)
+    {
+        foreach (var row in Cells())
+        {
+            if ((AdKind)row[0] == kind && (int)row[1] == amount && (int)row[2] == start)
+            {
+                return (AdNetwork[])row[3];
+            }
+        }
+        throw new ArgumentException($"no cell {kind} {amount} {start}");
+    }
+
+    /// <summary>
     /// For every cell and every position in it: the network at that position fills, and so do every
     /// later one and every network outside the list. It must be the one shown, so the earlier ones
     /// were tried first and nothing outside the list was.
     /// </summary>
-    public static TheoryData<AdKind, int, int, int> Positions()
+    [Theory]
+    [MemberData(nameof(Cells))]
+    public void A_rotation_shows_on_the_first_network_of_its_cell_that_has_an_ad(AdKind kind, int amount, int start, AdNetwork[] order)
     {
-        var data = new TheoryData<AdKind, int, int, int>();
-        foreach (var kind in new[] { AdKind.Rewarded, AdKind.Interstitial })
+        for (int position = 0; position < order.Length; position++)
         {
-            for (int amount = 1; amount <= 5; amount++)
+            var filling = new List<AdNetwork>();
+            foreach (AdNetwork network in Enum.GetValues<AdNetwork>())
             {
-                int starts = Math.Max(1, AdRotationTables.DrawRange(amount));
-                for (int start = 0; start < starts; start++)
+                int at = Array.IndexOf(order, network);
+                if (at < 0 || at >= position)
                 {
-                    int length = AdRotationTables.Order(kind, amount, start).Length;
-                    for (int position = 0; position < length; position++)
-                    {
-                        data.Add(kind, amount, start, position);
-                    }
+                    filling.Add(network);
                 }
             }
+            var rig = new AdRig(Filling(filling), adsAmount: amount);
+            rig.StepSeconds(1.5);
+            ForceStart(rig, amount, start);
+
+            Run(rig, kind);
+
+            Assert.True(rig.Screen.IsOpen, $"position {position}: no ad shows");
+            Assert.Equal(Names[(int)order[position]], rig.Screen.Network!.Name);
+            var draw = rig.Loader.RecentDraws[^1];
+            Assert.Equal(amount == 1 ? -1 : start, draw.Start);
+            Assert.Equal(order[position], draw.Shown);
+            Assert.Equal(position + 1, draw.Tried);
+            Assert.False(rig.Log.Contains("No Ads Available"));
         }
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Positions))]
-    public void A_rotation_shows_on_the_first_network_of_its_cell_that_has_an_ad(AdKind kind, int amount, int start, int position)
-    {
-        var order = AdRotationTables.Order(kind, amount, start);
-        var filling = new List<AdNetwork>();
-        foreach (AdNetwork network in Enum.GetValues<AdNetwork>())
-        {
-            int at = Array.IndexOf(order, network);
-            if (at < 0 || at >= position)
-            {
-                filling.Add(network);
-            }
-        }
-        var rig = new AdRig(Filling(filling), adsAmount: amount);
-        rig.StepSeconds(1.5);
-        ForceStart(rig, amount, start);
-
-        Run(rig, kind);
-
-        Assert.True(rig.Screen.IsOpen);
-        Assert.Equal(Names[(int)order[position]], rig.Screen.Network!.Name);
-        var draw = rig.Loader.RecentDraws[^1];
-        Assert.Equal(amount == 1 ? -1 : start, draw.Start);
-        Assert.Equal(order[position], draw.Shown);
-        Assert.False(rig.Log.Contains("No Ads Available"));
     }
 
     [Theory]
@@ -111,7 +143,7 @@ public class RotationTests
     [InlineData(AdKind.Rewarded, 1, 0)]
     public void When_no_network_of_the_cell_has_an_ad_the_rotation_logs_it_and_sets_old_to_the_start(AdKind kind, int amount, int start)
     {
-        var order = AdRotationTables.Order(kind, amount, start);
+        var order = Cell(kind, amount, start);
         var outside = new List<AdNetwork>();
         foreach (AdNetwork network in Enum.GetValues<AdNetwork>())
         {

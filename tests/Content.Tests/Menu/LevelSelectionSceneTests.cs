@@ -6,9 +6,9 @@ namespace SwampBite.Content.Tests.Menu;
 
 public class LevelSelectionSceneTests
 {
-    private static bool LockShown(MenuRun run, int level) => run.Menu.LevelBtn[level - 1].GetChild(0).ActiveSelf;
+    private static bool LockShown(MenuRun run, int level) => run.Menu.LevelLock[level - 1].ActiveSelf;
 
-    private static bool MarkShown(MenuRun run, int level) => run.Menu.LevelBtn[level - 1].GetChild(2).ActiveSelf;
+    private static bool MarkShown(MenuRun run, int level) => run.Menu.LevelMark[level - 1].ActiveSelf;
 
     private static bool Highlighted(MenuRun run, int level) => run.Menu.LevelAnimator[level - 1]!.Enabled;
 
@@ -23,7 +23,7 @@ public class LevelSelectionSceneTests
     public void The_menu_unlocks_highlights_and_scrolls_to_the_highest_unlocked_level(int unlock, float scroll)
     {
         var run = new MenuRun(settings: MenuRun.Returning(unlock)).Start("MainMenu");
-        for (int level = 1; level <= 15; level++)
+        for (int level = 1; level <= LevelRules.LevelCount; level++)
         {
             Assert.Equal(level > unlock, LockShown(run, level));
             Assert.Equal(level == unlock, Highlighted(run, level));
@@ -65,7 +65,7 @@ public class LevelSelectionSceneTests
 
         run.Press("3");
         Assert.False(run.IsShown("NextButton"));
-        Assert.All(run.Menu.LevelBtn, b => Assert.False(b.GetChild(2).ActiveSelf));
+        Assert.All(run.Menu.LevelMark, m => Assert.False(m.ActiveSelf));
         // The highlight stays where it was.
         Assert.True(Highlighted(run, 1));
         Assert.Equal(3, run.Menu.number);

@@ -15,9 +15,7 @@ internal sealed class MenuRun
 
     public MenuRun(string? dataDirectory = null, Action<SettingsStore>? settings = null, bool offline = false, DateTime? now = null, bool networkUp = true, GameConfig? config = null)
     {
-        // Each test is a fresh launch: nothing of an earlier test's run survives in the process.
-        WorldClockBuilder.Reset();
-        AdsLoader.instance = null;
+        // Each test is a fresh launch: a new engine, with nothing of an earlier run.
         Log = new MemoryLogSink();
         Engine = new Engine(new EngineOptions
         {

@@ -1,10 +1,11 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
+using SwampBite.Game;
+using SwampBite.Platform;
 using Xunit;
 
 namespace SwampBite.Content.Tests.Menu;
 
-/// <summary>The automation scripts in Scripts/, run by the built executable headless, on a data folder of the test's own.</summary>
+/// <summary>The automation scripts in Scripts/, run on the game headless, on a data folder of the test's own.</summary>
 public sealed class ScriptRunTests : IDisposable
 {
     private readonly TempFolder data = new("swampbite-menu-");
@@ -21,33 +22,36 @@ public sealed class ScriptRunTests : IDisposable
 
     private JsonNode Ints() => JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["int"]!;
 
+    /// <summary>
+    /// Runs a script as a headless run of the game does: the game's scenes from the first one of the
+    /// build, offline, the local clock for the daily rewards, the script acting before each frame,
+    /// until it quits (at most 3000 frames); then the last save. Returns the log as the game writes it.
+    /// </summary>
     private string[] Run(string script)
     {
-        string config = Path.Combine(data.Path, "game.json");
-        File.WriteAllText(config, "{ \"useWorldClockApi\": false }");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        Directory.CreateDirectory(DataDir);
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[]
+            Log = new Log(log),
+            DataDirectory = DataDir,
+            Offline = true,
+            Headless = true,
+            Config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }),
+        });
+        engine.Services.Set(new GameOptions());
+        GameContent.Register(engine);
+        engine.Scenes.LoadNow(engine.Scenes.BuildList[0]);
+        string path = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
+        var runner = new ScriptRunner(ScriptParser.Parse(File.ReadAllText(path), path));
+        for (int frame = 0; frame < 3000 && !engine.QuitRequested; frame++)
         {
-            Path.Combine(AppContext.BaseDirectory, "SwampBite.Desktop.dll"), "--headless", "--offline", "--frames", "3000",
-            "--data-dir", DataDir, "--config", config, "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", script),
-        })
-        {
-            info.ArgumentList.Add(arg);
+            runner.BeforeFrame(engine);
+            engine.Frame(Engine.FrameSeconds);
         }
-        using var process = Process.Start(info)!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the program did not end");
-        Assert.Equal("", error.GetAwaiter().GetResult());
-        Assert.Equal(0, process.ExitCode);
-        return output.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        engine.Shutdown();
+        Assert.True(engine.QuitRequested, "the script did not quit");
+        return log.Lines.Select(l => $"[{l.Level.ToString().ToLowerInvariant()}] {l.Text}").ToArray();
     }
 
     [Fact]

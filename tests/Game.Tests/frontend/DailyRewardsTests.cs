@@ -319,26 +319,18 @@ public class DailyRewardsTests
     [Fact]
     public void Before_the_world_clock_answers_nothing_is_offered_or_said_about_the_last_claim()
     {
-        WorldClockBuilder.Reset();
-        try
-        {
-            using var server = new TestHttpServer("/api/json/est/now", (200, "{\"currentDateTime\":\"2026-03-11T16:00-05:00\"}"));
-            var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true, WorldClockUrl = server.Url });
-            var p = new Panel(Ten, Claimed(2, Ten), config);
-            Assert.False(p.PanelShown);
-            Assert.False(p.CanClaim);
-            Assert.DoesNotContain(p.T.Log.Lines, l => l.Text.Contains("Last claim was", StringComparison.Ordinal));
+        using var server = new TestHttpServer("/api/json/est/now", (200, "{\"currentDateTime\":\"2026-03-11T16:00-05:00\"}"));
+        var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true, WorldClockUrl = server.Url });
+        var p = new Panel(Ten, Claimed(2, Ten), config);
+        Assert.False(p.PanelShown);
+        Assert.False(p.CanClaim);
+        Assert.DoesNotContain(p.T.Log.Lines, l => l.Text.Contains("Last claim was", StringComparison.Ordinal));
 
-            p.T.StepUntil(() => p.Rewards.isInitialized);
-            p.T.Step();
-            var said = p.T.Log.Lines.Where(l => l.Text.Contains("Last claim was", StringComparison.Ordinal)).ToList();
-            Assert.NotEmpty(said);
-            int hours = (int)(new DateTimeOffset(2026, 3, 11, 16, 0, 0, TimeSpan.FromHours(-5)).LocalDateTime - Ten).TotalHours;
-            Assert.All(said, l => Assert.Equal("ID 3 Last claim was " + hours + " hours ago.", l.Text));
-        }
-        finally
-        {
-            WorldClockBuilder.Reset();
-        }
+        p.T.StepUntil(() => p.Rewards.isInitialized);
+        p.T.Step();
+        var said = p.T.Log.Lines.Where(l => l.Text.Contains("Last claim was", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(said);
+        int hours = (int)(new DateTimeOffset(2026, 3, 11, 16, 0, 0, TimeSpan.FromHours(-5)).LocalDateTime - Ten).TotalHours;
+        Assert.All(said, l => Assert.Equal("ID 3 Last claim was " + hours + " hours ago.", l.Text));
     }
 }

@@ -16,7 +16,7 @@ public class LevelSelectionTests
         int unlock, int[] unlockedButtons, int highlight, float? scroll)
     {
         var hidden = new List<int>();
-        for (int i = 0; i < 15; i++)
+        for (int i = 0; i < LevelRules.LevelCount; i++)
         {
             if (LevelSelection.HidesLock(i, unlock))
             {
@@ -26,6 +26,23 @@ public class LevelSelectionTests
         Assert.Equal(unlockedButtons, hidden);
         Assert.Equal(highlight, LevelSelection.HighlightIndex(unlock));
         Assert.Equal(scroll, LevelSelection.ScrollValue(unlock));
+    }
+
+    [Fact]
+    public void Each_page_after_the_first_scrolls_its_levels_alike_and_further_than_the_page_before()
+    {
+        float before = 0f;
+        for (int first = LevelSelection.LevelsPerPage + 1; first <= LevelRules.LevelCount; first += LevelSelection.LevelsPerPage)
+        {
+            float page = LevelSelection.ScrollValue(first)!.Value;
+            for (int level = first; level < first + LevelSelection.LevelsPerPage && level <= LevelRules.LevelCount; level++)
+            {
+                Assert.Equal(page, LevelSelection.ScrollValue(level));
+            }
+            Assert.True(page > before, $"the page of level {first} scrolls no further than the one before");
+            before = page;
+        }
+        Assert.Null(LevelSelection.ScrollValue(LevelRules.LevelCount + 1));
     }
 
     [Theory]

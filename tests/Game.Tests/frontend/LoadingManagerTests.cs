@@ -60,7 +60,6 @@ public class LoadingManagerTests
     [Fact]
     public void The_newest_loading_manager_is_the_instance()
     {
-        LoadingManager.instance = null;
         var f = new Fixture();
         var first = f.Manager;
         Assert.Same(first, LoadingManager.instance);

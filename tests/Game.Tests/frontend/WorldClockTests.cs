@@ -3,7 +3,7 @@ using Xunit;
 
 namespace SwampBite.Game.Tests.frontend;
 
-public sealed class WorldClockTests : IDisposable
+public sealed class WorldClockTests
 {
     private const string ClockPath = "/api/json/est/now";
 
@@ -14,13 +14,6 @@ public sealed class WorldClockTests : IDisposable
     private static readonly DateTime Device = new(2026, 3, 10, 11, 22, 17, DateTimeKind.Local);
 
     private readonly FrontendEngine t = new(Device, new GameConfig().With(new WorldClockConfig { UseWorldClockApi = true }));
-
-    public WorldClockTests()
-    {
-        WorldClockBuilder.Reset();
-    }
-
-    public void Dispose() => WorldClockBuilder.Reset();
 
     private sealed class Host : Behaviour
     {

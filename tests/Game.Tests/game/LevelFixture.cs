@@ -1,12 +1,14 @@
 using System.Numerics;
+using SwampBite.Content.Hud;
+using SwampBite.Content.Ui;
 using SwampBite.Platform;
 
 namespace SwampBite.Game.Tests.game;
 
 /// <summary>
-/// A "GamePlay" scene of the level logic only: the HUD with its dialogs, the level set-up with
-/// small level templates (a start marker each), the crocodile with its bite volume, and the
-/// rate-us prompt. Settings are written before the scene loads.
+/// A "GamePlay" scene of the level logic: the level's own HUD, loading panel and rate-us prompt
+/// as its builders make them, the level set-up with small level templates (a start marker each),
+/// and the crocodile with its bite volume. Settings are written before the scene loads.
 /// </summary>
 internal sealed class LevelFixture
 {
@@ -38,13 +40,12 @@ internal sealed class LevelFixture
     public LevelFixture(int levelNo = 1, int goal = 3, int tutorialSteps = 0, Action<SettingsStore>? prefs = null, bool skipTutorial = true, string? dataDirectory = null)
     {
         T = new TestEngine(log => new EngineOptions { Log = log, SceneLoadSeconds = 0.1f, DataDirectory = dataDirectory });
-        goals = new int[16];
+        goals = new int[LevelRules.LevelCount + 1];
         for (int i = 0; i < goals.Length; i++)
         {
             goals[i] = i == levelNo ? goal : i + 1;
         }
         this.tutorialSteps = tutorialSteps;
-        AdsLoader.instance = null;
         var settings = T.Engine.Settings;
         if (levelNo >= 0)
         {
@@ -110,7 +111,7 @@ internal sealed class LevelFixture
 
     private void Build(Engine e)
     {
-        var levels = new SceneObject[16];
+        var levels = new SceneObject[LevelRules.LevelCount + 1];
         for (int i = 0; i < levels.Length; i++)
         {
             var level = e.CreateTemplate("Level" + i);
@@ -148,64 +149,31 @@ internal sealed class LevelFixture
         var jaws = e.CreateObject("Jaws", croc);
         Bite = jaws.AddBehaviour<biteTrigger>();
 
-        var canvas = e.CreateObject("Hud");
-        SceneObject Hidden(string name)
-        {
-            var o = e.CreateObject(name, canvas);
-            o.SetActive(false);
-            return o;
-        }
-        Joystick = e.CreateObject("Joystick", canvas);
-        Map = e.CreateObject("Map", canvas);
-        Panel = e.CreateObject("ControlPanel", canvas);
-        YouWin = Hidden("YouWin");
-        Stars = Hidden("Stars");
-        PauseDialog = Hidden("PauseDialog");
-        GameOverDialog = Hidden("GameOverDialog");
-        ClearDialog = Hidden("LevelClearDialog");
-        Next = e.CreateObject("LevelNextButton", ClearDialog).AddBehaviour<Button>();
-        Tutorial = Hidden("Tutorial");
-        Steps = new SceneObject[tutorialSteps];
-        for (int i = 0; i < Steps.Length; i++)
-        {
-            Steps[i] = e.CreateObject("Step" + i, Tutorial);
-            Steps[i].SetActive(false);
-        }
-        Loading = Hidden("LoadingPanel");
-        Loading.AddBehaviour<LoadingManager>();
-        KillText = e.CreateObject("Kills", canvas).AddBehaviour<Text>();
-        Mission = e.CreateObject("Mission", canvas).AddBehaviour<Text>();
-        ClearKills = e.CreateObject("ClearKills", ClearDialog).AddBehaviour<Text>();
-        ClearEarning = e.CreateObject("ClearEarning", ClearDialog).AddBehaviour<Text>();
-        OverKills = e.CreateObject("OverKills", GameOverDialog).AddBehaviour<Text>();
-        Bar = e.CreateObject("HealthBar", canvas).AddBehaviour<Image>();
-
-        RatePanel = e.CreateObject("RateUsPanel");
-        RatePanel.SetActive(false);
-        Rate = e.CreateObject("RateUs").AddBehaviour<RateUs>(r => r.MainPanel = RatePanel);
+        Loading = LoadingPanelBuilder.Build(e, null, active: false).Owner;
+        Hud = HudBuilder.Build(e, Loading);
+        // The level's tutorial with as many steps as the case asks for (the built one has three).
+        Hud.TutorailObj = Hud.TutorailObj[..Math.Min(tutorialSteps, Hud.TutorailObj.Length)];
+        Rate = RateUsBuilder.Build(e);
         Bite.ru = Rate;
 
-        Hud = canvas.AddBehaviour<UI_Manager>(h =>
-        {
-            h.Kill_txt = KillText;
-            h.Health_Bar = Bar;
-            h.joystick = Joystick;
-            h.YouWin = YouWin;
-            h.CompleteStars = Stars;
-            h.map = Map;
-            h.controlpanel = Panel;
-            h.PauseDialog = PauseDialog;
-            h.GameOverDialog = GameOverDialog;
-            h.LevelClearDialog = ClearDialog;
-            h.Clear_TKill = ClearKills;
-            h.Over_TKill = OverKills;
-            h.Clear_earning = ClearEarning;
-            h.Levelmessage = Mission;
-            h.Loading = Loading;
-            h.NEXTBTN = Next.Owner;
-            h.Tutorial = Tutorial;
-            h.TutorailObj = Steps;
-        });
+        KillText = Hud.Kill_txt!;
+        Bar = Hud.Health_Bar!;
+        Joystick = Hud.joystick!;
+        YouWin = Hud.YouWin!;
+        Stars = Hud.CompleteStars!;
+        Map = Hud.map!;
+        Panel = Hud.controlpanel!;
+        PauseDialog = Hud.PauseDialog!;
+        GameOverDialog = Hud.GameOverDialog!;
+        ClearDialog = Hud.LevelClearDialog!;
+        ClearKills = Hud.Clear_TKill!;
+        ClearEarning = Hud.Clear_earning!;
+        OverKills = Hud.Over_TKill!;
+        Mission = Hud.Levelmessage!;
+        Next = Hud.NEXTBTN!.GetBehaviour<Button>()!;
+        Tutorial = Hud.Tutorial!;
+        Steps = Hud.TutorailObj;
+        RatePanel = Rate.MainPanel!;
     }
 
     /// <summary>Steps scaled time forward by seconds from now.</summary>

@@ -7,7 +7,6 @@ public class RewardSettlementTests
 {
     private static (TestEngine T, OnRewardedComplete Reward) Start(int freeCash, int doubling)
     {
-        OnRewardedComplete.instance = null;
         var t = new TestEngine();
         t.Engine.Settings.SetInt(PrefKeys.Coins, 500);
         t.Engine.Settings.SetInt(PrefKeys.FreeCash, freeCash);

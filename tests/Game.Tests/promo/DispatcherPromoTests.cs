@@ -14,7 +14,6 @@ public class DispatcherPromoTests
     public void AnEnabledButMissingHandlerIsLoggedAtStartAndOnEveryShow(bool enabled, bool present, int warnings)
     {
         var t = new TestEngine();
-        AdsLoader.instance = null;
         if (present)
         {
             t.Engine.CreateObject("Video").AddBehaviour<VideoCrossPromotionHandler>(h => h.configFileUrl = "http://127.0.0.1:9/none.json");

@@ -72,7 +72,7 @@ public class VideoPromoTests
         Assert.Equal(20, player.FrameCount);
         Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage.Texture);
         Assert.Equal((8, 4), (handler.FullScreenTexture!.Width, handler.FullScreenTexture.Height));
-        Assert.Equal(0, ClipDecoder.RunningProcesses);
+        Assert.False(ClipProcessRuns(handler!));
 
         handler.FullScreenVideoPromoImage.Owner.GetBehaviour<Button>()!.Press();
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.clip.app0"], run.Launcher.Opened);
@@ -120,7 +120,7 @@ public class VideoPromoTests
         handler.PlayFullScreenPromoVideo();
         run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
         Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
-        Assert.Equal(0, ClipDecoder.RunningProcesses);
+        Assert.False(ClipProcessRuns(handler!));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class VideoPromoTests
 
         run.Engine.Destroy(handler.Owner);
         run.Step();
-        Assert.Equal(0, ClipDecoder.RunningProcesses);
+        Assert.False(ClipProcessRuns(handler!));
     }
 
     [FfmpegFact]
@@ -185,11 +185,11 @@ public class VideoPromoTests
         run.Engine.Scenes.Register("Menu", _ => handler = run.AddVideo(data.DescriptorUrl));
         run.Engine.Scenes.Register("Other", e => e.CreateObject("Nothing"));
         run.Engine.Scenes.LoadNow("Menu");
-        run.Until(() => handler!.CrossPromoVideoPlayer!.IsPlaying && ClipDecoder.RunningProcesses == 1);
+        run.Until(() => handler!.CrossPromoVideoPlayer!.IsPlaying && handler.CrossPromoVideoPlayer.IsDecoderRunning);
 
         run.Engine.Scenes.LoadNow("Other");
         run.Step(2);
-        Assert.Equal(0, ClipDecoder.RunningProcesses);
+        Assert.False(ClipProcessRuns(handler!));
     }
 
     [Fact]
@@ -203,4 +203,8 @@ public class VideoPromoTests
         Assert.Equal(1, run.Count(CrossPromoText.VideoDisabled));
         Assert.Equal(0, data.Server.TotalHits);
     }
+
+    /// <summary>Whether a decoder program of either of the handler's players runs (other tests' clips may run meanwhile).</summary>
+    private static bool ClipProcessRuns(VideoCrossPromotionHandler handler) =>
+        handler.CrossPromoVideoPlayer!.IsDecoderRunning || handler.FullScreenPromoPlayer!.IsDecoderRunning;
 }

@@ -21,7 +21,6 @@ public class LeaderBoardTests
             });
             var obj = Engine.CreateObject("Services");
             Board = obj.AddBehaviour<LeaderBoard>();
-            AdsLoader.instance = null;
             Dispatcher = obj.AddBehaviour<AdsLoader>(a => a.leaderBoard = Board);
         }
 

@@ -173,18 +173,19 @@ public class KeptPoseTests
         var croc = e.CreateObject("croc");
         var jaw = e.CreateObject("jaw", croc);
         var collider = jaw.AddBehaviour<SphereCollider>();
-        Assert.Null(collider.LinkedBody);
+        RigidBody? Linked() => collider.LinkedBody(PhysicsWorld.Of(e).Links);
+        Assert.Null(Linked());
 
         var body = croc.AddBehaviour<RigidBody>();
-        Assert.Same(body, collider.LinkedBody);
+        Assert.Same(body, Linked());
 
         var boat = e.CreateObject("boat");
         var boatBody = boat.AddBehaviour<RigidBody>();
         jaw.SetParent(boat);
-        Assert.Same(boatBody, collider.LinkedBody);
+        Assert.Same(boatBody, Linked());
 
         e.Destroy(boatBody);
         t.Step();
-        Assert.Null(collider.LinkedBody);
+        Assert.Null(Linked());
     }
 }

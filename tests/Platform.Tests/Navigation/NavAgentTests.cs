@@ -64,6 +64,67 @@ public class NavAgentTests
         Assert.Equal(new Vector3(0f, 0f, 5f), other.Transform.Position);
     }
 
+    /// <summary>
+    /// A speed set while the agent walks, while it is switched off, or on its template takes effect,
+    /// and a copy of a walking agent walks at the speed its original walks at: the agent's
+    /// settings are one, wherever its walking state is kept.
+    /// </summary>
+    [Theory]
+    [InlineData("set while walking")]
+    [InlineData("set while switched off")]
+    [InlineData("copied from a walking agent")]
+    [InlineData("set on the template")]
+    public void An_agent_walks_at_the_speed_last_set_however_it_came_by_it(string how)
+    {
+        var level = new NavLevel();
+        level.Bake();
+        var agent = level.Agent(Vector3.Zero, a =>
+        {
+            a.Speed = 1f;
+            a.Acceleration = 0f;
+            a.AutoBraking = false;
+        });
+        level.Test.Step();
+        switch (how)
+        {
+            case "set while walking":
+                agent.SetDestination(new Vector3(15f, 0f, 0f));
+                level.Test.Step();
+                agent.Speed = 4f;
+                break;
+            case "set while switched off":
+                agent.Enabled = false;
+                agent.Speed = 4f;
+                agent.Enabled = true;
+                break;
+            case "copied from a walking agent":
+                agent.SetDestination(new Vector3(15f, 0f, 10f));
+                level.Test.Step();
+                agent.Speed = 4f;
+                agent = level.Engine.Instantiate(agent.Owner, Vector3.Zero, Quaternion.Identity).GetBehaviour<NavAgent>()!;
+                level.Test.Step();
+                break;
+            default:
+                var template = level.Engine.CreateTemplate("Walker");
+                template.AddBehaviour<NavAgent>(a =>
+                {
+                    a.Speed = 4f;
+                    a.Acceleration = 0f;
+                    a.AutoBraking = false;
+                });
+                agent = level.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<NavAgent>()!;
+                level.Test.Step();
+                break;
+        }
+        agent.SetDestination(new Vector3(15f, 0f, 0f));
+        level.Test.Step();
+        float x = agent.Transform.Position.X;
+        level.Test.Step(60);
+
+        Assert.Equal(4f, agent.Speed);
+        Assert.Equal(4f, agent.Transform.Position.X - x, 1);
+    }
+
     [Fact]
     public void A_destroyed_agent_leaves_the_navigation_and_its_slot_serves_the_next()
     {

@@ -23,7 +23,7 @@ public sealed class SettingsKillTests : IDisposable
         int previous = -1;
         for (int round = 0; round < Rounds; round++)
         {
-            int lastReported = RunAndKill(random.Next(0, 150));
+            int lastReported = RunAndKill(random.Next(0, 40));
 
             var sink = new MemoryLogSink();
             var store = new SettingsStore(folder.Path, new Log(sink));
@@ -43,8 +43,12 @@ public sealed class SettingsKillTests : IDisposable
         Assert.True(previous > 0, "the writer never got to save");
     }
 
-    /// <summary>Runs the writer until it is ready, lets it write for a while, kills it; the last value it reported saved.</summary>
-    private int RunAndKill(int writeMilliseconds)
+    /// <summary>
+    /// Runs the writer until it is ready, lets it report that many more saves, and kills it: it goes
+    /// on saving while the report travels, so the kill lands anywhere in its stream of writes. The
+    /// last value it reported saved.
+    /// </summary>
+    private int RunAndKill(int saves)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -57,8 +61,10 @@ public sealed class SettingsKillTests : IDisposable
         start.ArgumentList.Add(folder.Path);
 
         int lastSaved = -1;
+        int savedSinceReady = 0;
         var errors = new System.Text.StringBuilder();
         using var ready = new ManualResetEventSlim();
+        using var enough = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
@@ -69,6 +75,10 @@ public sealed class SettingsKillTests : IDisposable
             else if (e.Data != null && e.Data.StartsWith("saved ", StringComparison.Ordinal))
             {
                 Volatile.Write(ref lastSaved, int.Parse(e.Data.AsSpan(6)));
+                if (Interlocked.Increment(ref savedSinceReady) >= saves)
+                {
+                    enough.Set();
+                }
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -88,8 +98,11 @@ public sealed class SettingsKillTests : IDisposable
             {
             }
             Assert.True(ready.IsSet, "the writer did not get ready: " + errors);
-            Thread.Sleep(writeMilliseconds);
-            Assert.False(process.HasExited, "the writer stopped by itself: " + errors);
+            if (saves == 0)
+            {
+                enough.Set();
+            }
+            Assert.True(enough.Wait(StartTimeout) && !process.HasExited, "the writer stopped by itself: " + errors);
         }
         finally
         {

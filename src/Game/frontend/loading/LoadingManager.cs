@@ -12,8 +12,8 @@ public sealed class LoadingManager : Behaviour
 {
     private static readonly WaitSeconds MarkInterval = new(0.5f);
 
-    /// <summary>The loading manager created last.</summary>
-    public static LoadingManager? instance;
+    /// <summary>The loading manager created last (of the current engine), until it is destroyed.</summary>
+    public static LoadingManager? instance => InstanceHandles.Current<LoadingManager>();
 
     public Image[] loadingImages = Array.Empty<Image>();
     public Slider? loadingBar;
@@ -25,7 +25,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     protected override void OnFirstFrame()

@@ -6,6 +6,18 @@ namespace SwampBite.Game;
 /// </summary>
 public static class LevelSelection
 {
+    /// <summary>The level list shows this many levels to a page.</summary>
+    public const int LevelsPerPage = 3;
+
+    /// <summary>
+    /// The scroll bar value of each page after the first (page 1 holds levels 4 to 6, ...), as the
+    /// list's scene tuned them: one per page that <see cref="LevelRules.LevelCount"/> levels fill.
+    /// </summary>
+    private static readonly float[] PageScroll = [0.2496822f, 0.4965128f, 0.7462211f, 0.9953951f];
+
+    /// <summary>The pages of the level list.</summary>
+    public static int Pages => (LevelRules.LevelCount + LevelsPerPage - 1) / LevelsPerPage;
+
     /// <summary>Level 1's button carries no lock in the scene and is never touched.</summary>
     public static bool HidesLock(int buttonIndex, int unlockLevel) => buttonIndex >= 1 && buttonIndex < unlockLevel;
 
@@ -17,12 +29,13 @@ public static class LevelSelection
     /// The scroll bar value that brings the page of three levels holding the highest unlocked level
     /// into view; null leaves the list where the scene put it (the first page).
     /// </summary>
-    public static float? ScrollValue(int unlockLevel) => unlockLevel switch
+    public static float? ScrollValue(int unlockLevel)
     {
-        >= 4 and <= 6 => 0.2496822f,
-        >= 7 and <= 9 => 0.4965128f,
-        >= 10 and <= 12 => 0.7462211f,
-        >= 13 and <= 15 => 0.9953951f,
-        _ => null,
-    };
+        if (unlockLevel < 1 || unlockLevel > LevelRules.LevelCount)
+        {
+            return null;
+        }
+        int page = (unlockLevel - 1) / LevelsPerPage;
+        return page == 0 ? null : PageScroll[page - 1];
+    }
 }

@@ -94,7 +94,7 @@ public sealed partial class Menu_Manager
 
     public void BuyBtnFunc()
     {
-        var priceText = InfoPanel[GunCounter].GetChild(1).GetBehaviour<Text>();
+        var priceText = GunCounter < PriceText.Length ? PriceText[GunCounter] : null;
         price = priceText is not null && int.TryParse(priceText.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : int.MaxValue;
         if (!StoreRules.CanAfford(price, Engine.Settings.GetInt(PrefKeys.Coins)))
         {

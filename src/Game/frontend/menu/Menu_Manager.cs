@@ -9,16 +9,25 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed partial class Menu_Manager : Behaviour
 {
-    public static Menu_Manager? instance;
+    public static Menu_Manager? instance => InstanceHandles.Current<Menu_Manager>();
 
-    /// <summary>Index i for level i + 1; each button has its lock mark at child 0 and its selection mark at child 2.</summary>
+    /// <summary>Index i for level i + 1.</summary>
     public SceneObject[] LevelBtn = Array.Empty<SceneObject>();
+
+    /// <summary>The lock mark of each level button, parallel to <see cref="LevelBtn"/>.</summary>
+    public SceneObject[] LevelLock = Array.Empty<SceneObject>();
+
+    /// <summary>The selection mark of each level button, parallel to <see cref="LevelBtn"/>.</summary>
+    public SceneObject[] LevelMark = Array.Empty<SceneObject>();
 
     /// <summary>The highlight animation of each level button, parallel to <see cref="LevelBtn"/>; enabled means highlighted.</summary>
     public Behaviour?[] LevelAnimator = Array.Empty<Behaviour?>();
 
     public SceneObject[] StoreObject = Array.Empty<SceneObject>();
     public SceneObject[] InfoPanel = Array.Empty<SceneObject>();
+
+    /// <summary>The price on each information panel, parallel to <see cref="InfoPanel"/>.</summary>
+    public Text?[] PriceText = Array.Empty<Text?>();
     public Text? coins;
     public Text? coins1;
     public Text? coins2;
@@ -60,7 +69,7 @@ public sealed partial class Menu_Manager : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     protected override void OnFirstFrame()
@@ -76,7 +85,7 @@ public sealed partial class Menu_Manager : Behaviour
         if (highlight >= 0 && highlight < LevelBtn.Length)
         {
             SetAnimator(highlight, true);
-            LevelBtn[highlight].GetChild(2).SetActive(true);
+            SetMark(highlight, true);
         }
         number = unlock;
         if (LevelSelection.ScrollValue(unlock) is float scroll)
@@ -103,9 +112,9 @@ public sealed partial class Menu_Manager : Behaviour
         int unlock = settings.GetInt(PrefKeys.UnlockLevel);
         for (int i = 1; i < LevelBtn.Length; i++)
         {
-            if (LevelSelection.HidesLock(i, unlock))
+            if (LevelSelection.HidesLock(i, unlock) && i < LevelLock.Length)
             {
-                LevelBtn[i].GetChild(0).SetActive(false);
+                LevelLock[i].SetActive(false);
             }
         }
     }
@@ -156,7 +165,7 @@ public sealed partial class Menu_Manager : Behaviour
             SetAnimator(number - 1, true);
             twe?.StartText(number - 1);
             hoverOff();
-            pressed.GetChild(2).SetActive(true);
+            SetMark(Array.IndexOf(LevelBtn, pressed), true);
             Levelbtnnextbtn?.SetActive(true);
         }
         else
@@ -169,9 +178,9 @@ public sealed partial class Menu_Manager : Behaviour
     /// <summary>Hides the selection mark of every level button.</summary>
     public void hoverOff()
     {
-        foreach (var button in LevelBtn)
+        foreach (var mark in LevelMark)
         {
-            button.GetChild(2).SetActive(false);
+            mark.SetActive(false);
         }
     }
 
@@ -188,6 +197,14 @@ public sealed partial class Menu_Manager : Behaviour
         Loading?.SetActive(true);
         var loader = LoadingManager.instance;
         loader?.StartTask(loader.LoadAsynchronously(scene));
+    }
+
+    private void SetMark(int index, bool on)
+    {
+        if (index >= 0 && index < LevelMark.Length)
+        {
+            LevelMark[index].SetActive(on);
+        }
     }
 
     private void SetAnimator(int index, bool on)

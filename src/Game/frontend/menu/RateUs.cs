@@ -8,7 +8,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class RateUs : Behaviour
 {
-    public static RateUs? instance;
+    public static RateUs? instance => InstanceHandles.Current<RateUs>();
 
     public Sprite? star;
     public Sprite? FilledStar;
@@ -19,7 +19,7 @@ public sealed class RateUs : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     public void OpenRateUs()

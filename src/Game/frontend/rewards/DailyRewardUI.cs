@@ -9,7 +9,7 @@ namespace SwampBite.Game;
 public sealed class DailyRewardUI : Behaviour
 {
     /// <summary>The tile created last.</summary>
-    public static DailyRewardUI? _instance;
+    public static DailyRewardUI? _instance => InstanceHandles.Current<DailyRewardUI>();
 
     public Image? checkIn;
     public Image? claimImageBG;
@@ -25,7 +25,7 @@ public sealed class DailyRewardUI : Behaviour
 
     protected override void OnCreated()
     {
-        _instance = this;
+        Engine.Handles.Set(this);
     }
 
     public void Refresh()

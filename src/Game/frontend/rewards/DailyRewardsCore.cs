@@ -10,8 +10,6 @@ namespace SwampBite.Game;
 /// </summary>
 public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore<T>
 {
-    private static T? single;
-
     public int instanceId;
     public bool isSingleton = true;
 
@@ -33,12 +31,15 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
 
     protected override void OnCreated()
     {
-        if (isSingleton && single is not null && single != this && !single.IsDestroyed && single.Owner.IsLive && single.Engine == Engine)
+        if (!isSingleton)
+        {
+            Engine.Handles.Set((T)this);
+        }
+        else if (!Engine.Handles.Claim((T)this))
         {
             Destroy(Owner);
             return;
         }
-        single = (T)this;
         if (string.IsNullOrEmpty(worldClockUrl))
         {
             worldClockUrl = Engine.Config.Section<WorldClockConfig>().WorldClockUrl;
@@ -66,15 +67,15 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
         }
         else
         {
-            if (WorldClockBuilder.currentState == WorldClockState.NotInitialized)
+            if (WorldClockBuilder.StateOf(Engine) == WorldClockState.NotInitialized)
             {
                 yield return WorldClockBuilder.Build(Engine, worldClockUrl, worldClockFMT, maxRetries);
             }
-            while (WorldClockBuilder.currentState == WorldClockState.Initializing)
+            while (WorldClockBuilder.StateOf(Engine) == WorldClockState.Initializing)
             {
                 yield return null;
             }
-            if (WorldClockBuilder.currentState == WorldClockState.Initialized)
+            if (WorldClockBuilder.StateOf(Engine) == WorldClockState.Initialized)
             {
                 worldClock = WorldClockBuilder.instance;
                 now = WorldClockBuilder.CurrentDate(Engine);
@@ -111,7 +112,7 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
 
     public void RefreshTime()
     {
-        now = useWorldClockApi && WorldClockBuilder.currentState == WorldClockState.Initialized
+        now = useWorldClockApi && WorldClockBuilder.StateOf(Engine) == WorldClockState.Initialized
             ? WorldClockBuilder.CurrentDate(Engine)
             : DeviceClock.Of(Engine).LocalNow;
     }

@@ -11,17 +11,14 @@ public sealed class OnRewardedComplete : Behaviour
 {
     public const int FreeCashCoins = 100;
 
-    public static OnRewardedComplete? instance;
+    public static OnRewardedComplete? instance => InstanceHandles.Current<OnRewardedComplete>();
 
     protected override void OnCreated()
     {
-        // An instance of another engine (an earlier run in the same process) is not a living one.
-        if (instance is not null && !instance.IsDestroyed && !instance.Owner.IsDestroying && instance.Engine == Engine)
+        if (!Engine.Handles.Claim(this))
         {
             Destroy(Owner);
-            return;
         }
-        instance = this;
     }
 
     public void GiveReward()

@@ -5,7 +5,8 @@ namespace SwampBite.Game;
 
 /// <summary>
 /// The world-clock time, fetched once per run and shared by every daily-reward panel: the first
-/// panel fetches, later ones reuse the answer or the failure.
+/// panel fetches, later ones reuse the answer or the failure. A run is an engine: the state is the
+/// engine's (<see cref="WorldClockRun"/>), and the static names read the current engine's.
 /// </summary>
 /// <remarks>
 /// The fetch belongs to no scene. It moves on when a download's outcome reaches the main thread,
@@ -15,35 +16,48 @@ namespace SwampBite.Game;
 /// </remarks>
 public static class WorldClockBuilder
 {
-    public static string errorMessage = "";
+    public static string errorMessage => WorldClockRun.Current.errorMessage;
 
     /// <summary>Failed attempts so far.</summary>
-    public static int connectrionRetries;
+    public static int connectrionRetries => WorldClockRun.Current.connectrionRetries;
 
-    public static WorldClock? instance;
+    public static WorldClock? instance => WorldClockRun.Current.instance;
 
-    public static DateTime worldClockDate;
+    /// <summary>The world-clock time as last set; setting it sets it as of this moment.</summary>
+    public static DateTime worldClockDate
+    {
+        get => WorldClockRun.Current.worldClockDate;
+        set
+        {
+            if (Engine.Current is { } engine)
+            {
+                SetDate(engine, value);
+            }
+        }
+    }
 
-    /// <summary>The engine's unscaled time at which <see cref="worldClockDate"/> was last set.</summary>
-    private static double dateStamp;
+    public static WorldClockState currentState => WorldClockRun.Current.currentState;
 
     /// <summary>
     /// The world-clock time now: the time last set, moved on by the unscaled time since. It runs on
     /// whichever scene is up, so an hour spent in levels is an hour on the daily rewards' clock.
     /// </summary>
-    public static DateTime CurrentDate(Engine engine) => worldClockDate.AddSeconds(Math.Max(0.0, engine.Clock.UnscaledTime - dateStamp));
+    public static DateTime CurrentDate(Engine engine)
+    {
+        var run = WorldClockRun.Of(engine);
+        return run.worldClockDate.AddSeconds(Math.Max(0.0, engine.Clock.UnscaledTime - run.dateStamp));
+    }
 
     /// <summary>Sets the world-clock time as of this moment.</summary>
     public static void SetDate(Engine engine, DateTime date)
     {
-        worldClockDate = date;
-        dateStamp = engine.Clock.UnscaledTime;
+        var run = WorldClockRun.Of(engine);
+        run.worldClockDate = date;
+        run.dateStamp = engine.Clock.UnscaledTime;
     }
 
-    public static WorldClockState currentState = WorldClockState.NotInitialized;
-
-    // Outcomes of a fetch started before the last Reset belong to a run that is over.
-    private static int generation;
+    /// <summary>The state of the engine's fetch.</summary>
+    public static WorldClockState StateOf(Engine engine) => WorldClockRun.Of(engine).currentState;
 
     /// <summary>
     /// Starts the fetch (unless one ran or runs already) and waits until it has ended. Up to
@@ -54,7 +68,8 @@ public static class WorldClockBuilder
     public static IEnumerator Build(Engine engine, string url, string format, int maxRetries)
     {
         Start(engine, url, format, maxRetries);
-        while (currentState == WorldClockState.Initializing)
+        var run = WorldClockRun.Of(engine);
+        while (run.currentState == WorldClockState.Initializing)
         {
             yield return null;
         }
@@ -63,35 +78,38 @@ public static class WorldClockBuilder
     /// <summary>Starts the fetch when none has run in this run of the application.</summary>
     public static void Start(Engine engine, string url, string format, int maxRetries)
     {
-        if (currentState != WorldClockState.NotInitialized)
+        var run = WorldClockRun.Of(engine);
+        if (run.currentState != WorldClockState.NotInitialized)
         {
             return;
         }
-        currentState = WorldClockState.Initializing;
+        run.currentState = WorldClockState.Initializing;
         if (engine.Options.Offline)
         {
-            errorMessage = "offline: the world clock is not asked";
-            engine.Log.Error("Error Loading World Clock:" + errorMessage);
-            currentState = WorldClockState.FailedToInitialize;
+            run.errorMessage = "offline: the world clock is not asked";
+            engine.Log.Error("Error Loading World Clock:" + run.errorMessage);
+            run.currentState = WorldClockState.FailedToInitialize;
             return;
         }
-        Attempt(engine, url, format, maxRetries, generation);
+        Attempt(engine, url, format, maxRetries, run.generation);
     }
 
-    private static void Attempt(Engine engine, string url, string format, int maxRetries, int run)
+    private static void Attempt(Engine engine, string url, string format, int maxRetries, int generation)
     {
-        if (connectrionRetries >= maxRetries)
+        var run = WorldClockRun.Of(engine);
+        if (run.connectrionRetries >= maxRetries)
         {
-            engine.Log.Error("Error Loading World Clock:" + errorMessage);
-            currentState = WorldClockState.FailedToInitialize;
+            engine.Log.Error("Error Loading World Clock:" + run.errorMessage);
+            run.currentState = WorldClockState.FailedToInitialize;
             return;
         }
-        WorldClockDownload.Start(engine, url, download => Answered(engine, download, url, format, maxRetries, run));
+        WorldClockDownload.Start(engine, url, download => Answered(engine, download, url, format, maxRetries, generation));
     }
 
-    private static void Answered(Engine engine, WorldClockDownload download, string url, string format, int maxRetries, int run)
+    private static void Answered(Engine engine, WorldClockDownload download, string url, string format, int maxRetries, int generation)
     {
-        if (run != generation || currentState != WorldClockState.Initializing)
+        var run = WorldClockRun.Of(engine);
+        if (generation != run.generation || run.currentState != WorldClockState.Initializing)
         {
             return;
         }
@@ -101,10 +119,10 @@ public static class WorldClockBuilder
             if (WorldClockReader.TryRead(download.Text ?? "", format, out var clock, out var time, out error))
             {
                 // The service has minute precision; the device's seconds fill in.
-                instance = clock;
+                run.instance = clock;
                 SetDate(engine, time.AddSeconds(DeviceClock.Of(engine).LocalNow.Second));
-                engine.Log.Info("World Clock Time: " + TimeTexts.LogTime(worldClockDate));
-                currentState = WorldClockState.Initialized;
+                engine.Log.Info("World Clock Time: " + TimeTexts.LogTime(run.worldClockDate));
+                run.currentState = WorldClockState.Initialized;
                 return;
             }
         }
@@ -112,21 +130,26 @@ public static class WorldClockBuilder
         {
             error = download.Error;
         }
-        connectrionRetries++;
-        engine.Log.Error("Error Loading World Clock. Retrying connection " + connectrionRetries);
-        errorMessage = error;
-        Attempt(engine, url, format, maxRetries, run);
+        run.connectrionRetries++;
+        engine.Log.Error("Error Loading World Clock. Retrying connection " + run.connectrionRetries);
+        run.errorMessage = error;
+        Attempt(engine, url, format, maxRetries, generation);
     }
 
-    /// <summary>Forgets the fetched time, as a new run of the application starts without one.</summary>
+    /// <summary>Forgets the current engine's fetched time, as if its run had not fetched it yet.</summary>
     public static void Reset()
     {
-        generation++;
-        errorMessage = "";
-        connectrionRetries = 0;
-        instance = null;
-        worldClockDate = default;
-        dateStamp = 0.0;
-        currentState = WorldClockState.NotInitialized;
+        if (Engine.Current is not { } engine)
+        {
+            return;
+        }
+        var run = WorldClockRun.Of(engine);
+        run.generation++;
+        run.errorMessage = "";
+        run.connectrionRetries = 0;
+        run.instance = null;
+        run.worldClockDate = default;
+        run.dateStamp = 0.0;
+        run.currentState = WorldClockState.NotInitialized;
     }
 }

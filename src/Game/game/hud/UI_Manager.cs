@@ -10,7 +10,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed partial class UI_Manager : Behaviour
 {
-    public static UI_Manager? instance;
+    public static UI_Manager? instance => InstanceHandles.Current<UI_Manager>();
 
     // The shared level state.
     public int Kill;
@@ -83,7 +83,7 @@ public sealed partial class UI_Manager : Behaviour
     {
         Time.TimeScale = 1f;
         Health_Amount = 1f;
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     protected override void OnFirstFrame()

@@ -3,7 +3,10 @@ namespace SwampBite.Game;
 /// <summary>The level's number rules, free of any scene.</summary>
 public static class LevelRules
 {
-    /// <summary>The number of levels; they are numbered 1 to this.</summary>
+    /// <summary>
+    /// The number of levels; they are numbered 1 to this. The one place the count is written: the
+    /// level catalogue, the level list and its scroll pages, the command line and the tests follow it.
+    /// </summary>
     public const int LevelCount = 15;
 
     /// <summary>Coins paid per counted kill at a level clear.</summary>
@@ -23,7 +26,7 @@ public static class LevelRules
 
     /// <summary>
     /// The highest unlocked level after clearing a level: one more when the level cleared is at or
-    /// above it, at most 15. A store that never saw the menu's first run (0) becomes 1.
+    /// above it, at most the last level. A store that never saw the menu's first run (0) becomes 1.
     /// </summary>
     public static int UnlockAfterClear(int levelNo, int unlockLevel) =>
         levelNo >= unlockLevel ? Math.Min(unlockLevel + 1, LevelCount) : unlockLevel;

@@ -5,11 +5,11 @@ namespace SwampBite.Game;
 /// <summary>
 /// Sets up the level in play: builds the template of the level "LevelNo" names, fixes its kill goal
 /// and puts the crocodile on the level's start marker. Both arrays are indexed by the level number
-/// itself, so they hold 16 entries and entry 0 is the level used when none was ever chosen.
+/// itself, so they hold one entry more than there are levels, and entry 0 is the level used when none was ever chosen.
 /// </summary>
 public sealed class Level_Handler : Behaviour
 {
-    public static Level_Handler? instance;
+    public static Level_Handler? instance => InstanceHandles.Current<Level_Handler>();
 
     public SceneObject[] Level = Array.Empty<SceneObject>();
     public int[] Level_Kill = Array.Empty<int>();
@@ -21,7 +21,7 @@ public sealed class Level_Handler : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Handles.Set(this);
         int levelNo = LevelIndex(Engine.Settings.GetInt(PrefKeys.LevelNo));
         Current_Level_kill = Level_Kill[levelNo];
         LevelObject = Instantiate(Level[levelNo]);

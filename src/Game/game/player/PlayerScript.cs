@@ -9,7 +9,7 @@ namespace SwampBite.Game;
 /// </summary>
 public sealed class PlayerScript : Behaviour, ICrocodileAlarm
 {
-    public static PlayerScript? instance;
+    public static PlayerScript? instance => InstanceHandles.Current<PlayerScript>();
 
     /// <summary>The people's scream; switched off until the first civilian notices the crocodile.</summary>
     public AudioSource? screaming;
@@ -27,12 +27,12 @@ public sealed class PlayerScript : Behaviour, ICrocodileAlarm
     protected override void OnCreated()
     {
         // Set at creation too, so that level set-up finds the crocodile whatever the order of first frames.
-        instance = this;
+        Engine.Handles.Set(this);
     }
 
     protected override void OnFirstFrame()
     {
-        instance = this;
+        Engine.Handles.Set(this);
         playerAudio = Owner.GetBehaviour<AudioSource>();
         int skin = Engine.Settings.GetInt(PrefKeys.WeaponNo);
         var renderer = MaterialObj?.GetBehaviour<MeshRenderer>();

@@ -1,9 +1,0 @@
-namespace SwampBite.Platform;
-
-/// <summary>How a Nimbus ad's show ended.</summary>
-public enum NimbusShowResult
-{
-    Finished,
-    Skipped,
-    Failed,
-}

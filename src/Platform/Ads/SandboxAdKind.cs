@@ -1,8 +1,0 @@
-namespace SwampBite.Platform;
-
-public enum SandboxAdKind
-{
-    Interstitial,
-    Rewarded,
-    Banner,
-}

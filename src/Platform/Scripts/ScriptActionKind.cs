@@ -1,0 +1,10 @@
+namespace SwampBite.Platform;
+
+public enum ScriptActionKind
+{
+    Click,
+    Key,
+    Stick,
+    Release,
+    Quit,
+}

@@ -1,0 +1,9 @@
+namespace SwampBite.Sandboxes;
+
+/// <summary>How a Nimbus ad's show ended.</summary>
+public enum NimbusShowResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}

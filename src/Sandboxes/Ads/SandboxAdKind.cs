@@ -1,0 +1,8 @@
+namespace SwampBite.Sandboxes;
+
+public enum SandboxAdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}
