@@ -106,7 +106,7 @@ public sealed class GameServicesRecord
             var array = new JsonArray();
             foreach (long score in list)
             {
-                array.Add(score);
+                array.Add((JsonNode)JsonValue.Create(score));
             }
             scores[board] = array;
         }
