@@ -4,8 +4,10 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/> with eight-way steps (octile estimate), then string pulling:
-/// from each corner the path runs straight to the farthest later point in clear line. Working arrays
-/// are sized to the grid once and reused with a generation stamp, so a search allocates nothing.
+/// from each corner the path runs straight to the farthest later point in clear line. The working
+/// state of a cell (cost so far, parent, seen and closed stamps) lies together in one array, sized to
+/// the grid once and reused with a generation stamp: a search allocates nothing, and a step to a
+/// cell of a large grid touches one place in memory, not four.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -18,10 +20,7 @@ internal sealed class NavPathfinder
     private const float Sqrt2 = 1.41421356f;
 
     private readonly NavGrid grid;
-    private readonly float[] g;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly NavSearchCell[] state;
     private readonly List<int> cells = new(1024);
     private readonly List<Vector3> points = new(1024);
     private int[] heapCell = new int[1024];
@@ -32,11 +31,7 @@ internal sealed class NavPathfinder
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        g = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
+        state = new NavSearchCell[grid.CellCount];
     }
 
     public int LastExpanded { get; private set; }
@@ -154,8 +149,7 @@ internal sealed class NavPathfinder
         cells.Clear();
         if (++generation == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(state);
             generation = 1;
         }
         int width = grid.Width;
@@ -173,9 +167,10 @@ internal sealed class NavPathfinder
         // The weight trades path length for search time; a hair more breaks ties toward the goal.
         float hScale = grid.MinCost(mask) * MathF.Max(1f, grid.SearchWeight) * 1.0005f;
         heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = generation;
+        ref var first = ref state[start];
+        first.G = 0f;
+        first.Parent = -1;
+        first.Seen = generation;
         Push(start, Estimate(start, gx, gz, width) * hScale);
         int best = start;
         float bestH = float.MaxValue;
@@ -183,11 +178,12 @@ internal sealed class NavPathfinder
         while (heapCount > 0)
         {
             int cur = Pop();
-            if (closed[cur] == generation)
+            ref var at = ref state[cur];
+            if (at.Closed == generation)
             {
                 continue;
             }
-            closed[cur] = generation;
+            at.Closed = generation;
             expanded++;
             if (cur == goal)
             {
@@ -200,7 +196,7 @@ internal sealed class NavPathfinder
                 bestH = h;
                 best = cur;
             }
-            float gc = g[cur];
+            float gc = at.G;
             for (int dir = 0; dir < 8; dir++)
             {
                 if (!grid.CanStep(cur, dir, mask))
@@ -208,22 +204,23 @@ internal sealed class NavPathfinder
                     continue;
                 }
                 int next = cur + NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
-                if (closed[next] == generation)
+                ref var to = ref state[next];
+                if (to.Closed == generation)
                 {
                     continue;
                 }
                 float ng = gc + ((dir & 1) == 0 ? 1f : Sqrt2) * grid.CostOf(next);
-                if (seen[next] != generation || ng < g[next])
+                if (to.Seen != generation || ng < to.G)
                 {
-                    seen[next] = generation;
-                    g[next] = ng;
-                    parent[next] = cur;
+                    to.Seen = generation;
+                    to.G = ng;
+                    to.Parent = cur;
                     Push(next, ng + Estimate(next, gx, gz, width) * hScale);
                 }
             }
         }
         LastExpanded = expanded;
-        for (int c = best; c >= 0; c = parent[c])
+        for (int c = best; c >= 0; c = state[c].Parent)
         {
             cells.Add(c);
         }
