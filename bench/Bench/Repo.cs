@@ -26,4 +26,11 @@ internal static class Repo
         }
         return path;
     }
+
+    /// <summary>The Native AOT publish of a project folder (dotnet publish -c Release FOLDER), or null when there is none.</summary>
+    public static string? Published(string folder, string name)
+    {
+        string path = Path.Combine(Root, folder, "bin", "Release", "net10.0", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "publish", name);
+        return File.Exists(path) ? path : null;
+    }
 }
