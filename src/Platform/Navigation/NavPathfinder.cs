@@ -4,10 +4,10 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/> with eight-way steps (octile estimate), then string pulling:
-/// from each corner the path runs straight to the farthest later point in clear line. The working
-/// state of a cell (cost so far, parent, seen and closed stamps) lies together in one array, sized to
-/// the grid once and reused with a generation stamp: a search allocates nothing, and a step to a
-/// cell of a large grid touches one place in memory, not four.
+/// from each corner the path runs straight to the farthest later point in clear line. What the search
+/// keeps of each cell it sees (cost so far, parent, closed) lies in a table of the cells seen
+/// (<see cref="NavSearchTable"/>), reused from search to search: a search allocates nothing once the
+/// table has grown, and its working memory is the size of the search, not of the grid.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -20,18 +20,16 @@ internal sealed class NavPathfinder
     private const float Sqrt2 = 1.41421356f;
 
     private readonly NavGrid grid;
-    private readonly NavSearchCell[] state;
+    private readonly NavSearchTable seen = new();
     private readonly List<int> cells = new(1024);
     private readonly List<Vector3> points = new(1024);
     private int[] heapCell = new int[1024];
     private float[] heapKey = new float[1024];
     private int heapCount;
-    private int generation;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        state = new NavSearchCell[grid.CellCount];
     }
 
     public int LastExpanded { get; private set; }
@@ -147,11 +145,7 @@ internal sealed class NavPathfinder
     private int Search(int start, int goal, int mask, Vector3 target)
     {
         cells.Clear();
-        if (++generation == int.MaxValue)
-        {
-            Array.Clear(state);
-            generation = 1;
-        }
+        seen.Begin();
         int width = grid.Width;
         int gx;
         int gz;
@@ -167,10 +161,9 @@ internal sealed class NavPathfinder
         // The weight trades path length for search time; a hair more breaks ties toward the goal.
         float hScale = grid.MinCost(mask) * MathF.Max(1f, grid.SearchWeight) * 1.0005f;
         heapCount = 0;
-        ref var first = ref state[start];
+        ref var first = ref seen.GetOrAdd(start, out _);
         first.G = 0f;
         first.Parent = -1;
-        first.Seen = generation;
         Push(start, Estimate(start, gx, gz, width) * hScale);
         int best = start;
         float bestH = float.MaxValue;
@@ -178,12 +171,12 @@ internal sealed class NavPathfinder
         while (heapCount > 0)
         {
             int cur = Pop();
-            ref var at = ref state[cur];
-            if (at.Closed == generation)
+            ref var at = ref seen.Get(cur);
+            if (at.Closed)
             {
                 continue;
             }
-            at.Closed = generation;
+            at.Closed = true;
             expanded++;
             if (cur == goal)
             {
@@ -204,15 +197,15 @@ internal sealed class NavPathfinder
                     continue;
                 }
                 int next = cur + NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
-                ref var to = ref state[next];
-                if (to.Closed == generation)
+                // The entry is taken anew for each neighbour: adding one may move the table.
+                ref var to = ref seen.GetOrAdd(next, out bool added);
+                if (to.Closed)
                 {
                     continue;
                 }
                 float ng = gc + ((dir & 1) == 0 ? 1f : Sqrt2) * grid.CostOf(next);
-                if (to.Seen != generation || ng < to.G)
+                if (added || ng < to.G)
                 {
-                    to.Seen = generation;
                     to.G = ng;
                     to.Parent = cur;
                     Push(next, ng + Estimate(next, gx, gz, width) * hScale);
@@ -220,7 +213,7 @@ internal sealed class NavPathfinder
             }
         }
         LastExpanded = expanded;
-        for (int c = best; c >= 0; c = state[c].Parent)
+        for (int c = best; c >= 0; c = seen.Get(c).Parent)
         {
             cells.Add(c);
         }

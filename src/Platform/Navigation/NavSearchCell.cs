@@ -1,10 +1,11 @@
 namespace SwampBite.Platform;
 
-/// <summary>What a path search keeps of one cell: the cost to reach it, the cell it was reached from, and the searches that saw and closed it.</summary>
+/// <summary>What a path search keeps of one cell it has seen: the cell, the search it belongs to, the cost to reach it, the cell it was reached from, and whether it is closed.</summary>
 internal struct NavSearchCell
 {
+    public int Cell;
+    public int Search;
     public float G;
     public int Parent;
-    public int Seen;
-    public int Closed;
+    public bool Closed;
 }
