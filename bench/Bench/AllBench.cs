@@ -7,7 +7,7 @@ namespace SwampBite.Bench;
 /// Every measure of what a player gets, in one run, printed as one table with the baselines and the
 /// ratios: start-up headless and in the window against bare programs, the level frame while hunting,
 /// window frame rates against a bare loop drawing the same list, the wait for the continue button,
-/// and the agents' cost per frame; then the micro benches. The window rows need a display
+/// and the crowds' cost per agent and per collider up to 50,000; then the micro benches. The window rows need a display
 /// (bench/run-all.sh runs this under xvfb-run -a) and the Release builds of the game and the bare
 /// programs (the script builds them).
 /// </summary>
@@ -34,6 +34,18 @@ internal static class AllBench
                 () => StartupMeasure.Once(game, $"--headless --frames 1 --data-dir {Data()}", "Scene loaded:"),
                 () => StartupMeasure.Once(hello, "", "hello"));
             rows.Add(Row("headless start to first scene", Ms(start), "hello-world .NET app " + Ms(helloMs), start / helloMs, "x"));
+            string? aot = Repo.Published("src/Desktop", "SwampBite.Desktop");
+            if (aot is not null)
+            {
+                var (aotStart, aotHello) = StartupMeasure.Compare(runs,
+                    () => StartupMeasure.Once(aot, $"--headless --frames 1 --data-dir {Data()}", "Scene loaded:"),
+                    () => StartupMeasure.Once(hello, "", "hello"));
+                rows.Add(Row("headless start to first scene, Native AOT publish", Ms(aotStart), "hello-world .NET app " + Ms(aotHello), aotStart / aotHello, "x"));
+            }
+            else
+            {
+                notes.Add("no Native AOT publish: its rows are left out (bench/run-all.sh publishes it: dotnet publish -c Release src/Desktop)");
+            }
 
             if (WindowLevelBench.HasDisplay)
             {
@@ -42,6 +54,14 @@ internal static class AllBench
                     () => StartupMeasure.Once(game, $"--frames 1 --data-dir {Data()}", null),
                     () => StartupMeasure.Once(bareWindow, "", null));
                 rows.Add(Row("window start to first frame (a one-frame run, to its end)", Ms(window), "bare Raylib-cs window " + Ms(bare), window / bare, "x"));
+                string? aotWindow = Repo.Published("src/Desktop", "SwampBite.Desktop");
+                if (aotWindow is not null)
+                {
+                    var (aotRun, aotBare) = StartupMeasure.Compare(quick ? 3 : 7,
+                        () => StartupMeasure.Once(aotWindow, $"--frames 1 --data-dir {Data()}", null),
+                        () => StartupMeasure.Once(bareWindow, "", null));
+                    rows.Add(Row("window start to first frame, Native AOT publish (a one-frame run, to its end)", Ms(aotRun), "bare Raylib-cs window " + Ms(aotBare), aotRun / aotBare, "x"));
+                }
             }
             else
             {
@@ -54,8 +74,12 @@ internal static class AllBench
                 hunts.Add(HuntMeasure.Run(level, quick ? 1 : 3, quick ? 2 : 5));
             }
             var h15 = hunts[^1];
-            rows.Add(Row("level 15 frame, headless, while hunting (median)", Us(h15.MedianHuntMicros), "estimated floor ~9 µs", h15.MedianHuntMicros / 9.0, "x"));
-            rows.Add(Row($"level 15 frame, headless, while hunting (median of {ThreadClock.Kind})", Us(h15.MedianHuntCpuMicros), "estimated floor ~9 µs", h15.MedianHuntCpuMicros / 9.0, "x"));
+            var floor = FloorMeasure.Run(15, quick ? 1 : 3);
+            rows.Add(Row("level 15 frame, headless, while hunting (median)", Us(h15.MedianHuntMicros), "measured floor " + Us(floor.MedianFloorMicros), h15.MedianHuntMicros / floor.MedianFloorMicros, "x"));
+            rows.Add(Row($"level 15 frame, headless, while hunting (median of {ThreadClock.Kind})", Us(h15.MedianHuntCpuMicros), "measured floor " + Us(floor.MedianFloorCpuMicros), h15.MedianHuntCpuMicros / floor.MedianFloorCpuMicros, "x"));
+            notes.Add($"floor: the level's navigation agents, colliders and animators stepped by a bare loop with nothing of the engine around them, each hunting frame of level 15 followed by one such step of the same world ({floor.Frames} frames; the frames beside them took {Us(floor.MedianFrameMicros)}, {Us(floor.MedianFrameCpuMicros)} of CPU)");
+            string JoinHunts(Func<HuntMeasure.Result, string> f) => string.Join(" / ", hunts.Select(f));
+            rows.Add($"| bytes per hunting frame, level 1 / 8 / 15 | steady frames {JoinHunts(h => h.SteadyBytesPerFrame.ToString("0", Inv) + " B")} | event frames {JoinHunts(h => h.EventBytesPerFrame.ToString("0", Inv) + " B")} ({JoinHunts(h => (100.0 * h.EventFrames / Math.Max(1, h.EventFrames + h.SteadyFrames)).ToString("0.0", Inv) + " %")} of frames) | — |");
 
             if (WindowLevelBench.HasDisplay)
             {
@@ -75,14 +99,13 @@ internal static class AllBench
             rows.Add($"| Next pressed → continue button ready | {Ms(load.PlayerMs)} at 60 fps ({load.Frames} frames) | the real work {Ms(realWork)} | {(load.PlayerMs / realWork).ToString("0.0", Inv)}x |");
             notes.Add($"load: the real work is the frames to the ready button ({Ms(load.WorkMs)} of work) and the frame after Continue that shows the level ({Ms(load.ActivationMs)})");
 
-            var agents = MicroRunner.Figures(MicroRunner.Run(typeof(AgentBenchmarks), quiet: true));
-            var perAgent = new List<string>();
-            foreach (var (name, mean, bytes) in agents)
+            foreach (bool dense in new[] { false, true })
             {
-                int count = int.Parse(name[(name.LastIndexOf('=') + 1)..], Inv);
-                perAgent.Add($"{mean / count:0} ns at {count / 1000}k ({bytes} B/frame)");
+                string where = dense ? "at constant density (side ∝ √count, rocks and volumes in proportion)" : "on the fixed 200 m level";
+                rows.Add(CrowdRow("agents per frame, per agent, " + where, CrowdMeasure.Run(dense, quick ? 3 : 8, 20)));
+                rows.Add(CrowdRow("physics step per collider, drifting capsules " + where, CrowdMeasure.RunPhysics(dense, quick ? 3 : 8, 20)));
             }
-            rows.Add($"| agents per frame, per agent | {string.Join(", ", perAgent)} | linear | — |");
+            notes.Add("crowds: every count built and warmed up first (each agent has had its first path), then the counts take turns of 20 frames, round after round; medians of the thread's CPU time per frame");
 
             Console.WriteLine();
             Console.WriteLine("| measure | now | baseline / floor | ratio |");
@@ -105,10 +128,6 @@ internal static class AllBench
                 {
                     Console.WriteLine($"| {name} | {(mean / 1000).ToString("0.00", Inv)} µs | {bytes} B |");
                 }
-            }
-            foreach (var (name, mean, bytes) in agents)
-            {
-                Console.WriteLine($"| {name} | {(mean / 1000).ToString("0.0", Inv)} µs | {bytes} B |");
             }
             Console.WriteLine();
             notes.ForEach(n => Console.WriteLine("- " + n));
@@ -137,6 +156,20 @@ internal static class AllBench
         {
             return "unknown";
         }
+    }
+
+    /// <summary>The cost at each count and the worst count's ratio to the first (1,000).</summary>
+    private static string CrowdRow(string measure, CrowdMeasure.Result r)
+    {
+        var parts = new List<string>();
+        double worst = 0;
+        for (int i = 0; i < r.Counts.Length; i++)
+        {
+            double ratio = r.NsPerAgent[i] / r.NsPerAgent[0];
+            worst = Math.Max(worst, ratio);
+            parts.Add($"{r.Counts[i] / 1000}k {r.NsPerAgent[i].ToString("0", Inv)} ns (x{ratio.ToString("0.00", Inv)}, {r.BytesPerFrame[i].ToString("0", Inv)} B/frame)");
+        }
+        return $"| {measure} | {string.Join(", ", parts)} | 1k figure {r.NsPerAgent[0].ToString("0", Inv)} ns | worst x{worst.ToString("0.00", Inv)} |";
     }
 
     private static string Row(string measure, string now, string baseline, double ratio, string unit) =>

@@ -21,6 +21,9 @@ internal static class PhysicsBench
     {
         public NavAgent Agent = null!;
 
+        /// <summary>Half the side of the level it walks on.</summary>
+        public float Half = PhysicsBench.Half;
+
         protected override void OnFrame()
         {
             if (!Agent.PathPending && Agent.RemainingDistance < 0.5f)
@@ -29,6 +32,16 @@ internal static class PhysicsBench
                 Agent.SetDestination(new Vector3(r.Range(-Half + 2f, Half - 2f), 0f, r.Range(-Half + 2f, Half - 2f)));
             }
         }
+    }
+
+    /// <summary>A square level: half its side, and its solid rocks and trigger volumes.</summary>
+    internal readonly record struct LevelSize(float Half, int Rocks, int Volumes)
+    {
+        /// <summary>The 200 m × 200 m level with 800 rocks and 200 volumes.</summary>
+        public static LevelSize Fixed => new(PhysicsBench.Half, 800, 200);
+
+        /// <summary>The fixed level's density for this many agents: its side grows with the square root of the count, rocks and volumes in proportion (1,000 agents: the fixed level).</summary>
+        public static LevelSize Dense(int agents) => new(PhysicsBench.Half * MathF.Sqrt(agents / 1000f), 800 * agents / 1000, 200 * agents / 1000);
     }
 
     public static int Run(string[] args)
@@ -50,36 +63,18 @@ internal static class PhysicsBench
         return 0;
     }
 
-    internal static Engine Level(out NavGrid grid)
+    internal static Engine Level(out NavGrid grid) => Level(LevelSize.Fixed, out grid);
+
+    internal static Engine Level(LevelSize size, out NavGrid grid)
     {
-        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 11 });
-        var r = engine.Random;
-        var physics = PhysicsWorld.Of(engine);
-        physics.Ground = new FlatGround(0f);
-        for (int i = 0; i < 800; i++)
-        {
-            var rock = engine.CreateObject("Rock" + i);
-            rock.Transform.Position = new Vector3(r.Range(-Half, Half), 1f, r.Range(-Half, Half));
-            rock.Transform.EulerAngles = new Vector3(0f, r.Range(0f, 90f), 0f);
-            rock.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(r.Range(0.5f, 3f), 2f, r.Range(0.5f, 3f)));
-        }
-        for (int i = 0; i < 200; i++)
-        {
-            var volume = engine.CreateObject("Volume" + i);
-            volume.Tag = "Water";
-            volume.Transform.Position = new Vector3(r.Range(-Half, Half), 0f, r.Range(-Half, Half));
-            volume.AddBehaviour<SphereCollider>(s =>
-            {
-                s.IsTrigger = true;
-                s.Radius = r.Range(1f, 5f);
-            });
-        }
+        var engine = Scenery(size);
+        float half = size.Half;
         grid = NavWorld.Of(engine).Bake(engine, new NavBakeSettings
         {
-            MinX = -Half,
-            MinZ = -Half,
-            MaxX = Half,
-            MaxZ = Half,
+            MinX = -half,
+            MinZ = -half,
+            MaxX = half,
+            MaxZ = half,
             CellSize = 0.5f,
             AgentRadius = 0.3f,
             Ground = new FlatGround(0f),
@@ -88,14 +83,44 @@ internal static class PhysicsBench
         return engine;
     }
 
+    /// <summary>The level's ground, rocks and volumes, without a navigation grid.</summary>
+    internal static Engine Scenery(LevelSize size)
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 11 });
+        var r = engine.Random;
+        var physics = PhysicsWorld.Of(engine);
+        physics.Ground = new FlatGround(0f);
+        float half = size.Half;
+        for (int i = 0; i < size.Rocks; i++)
+        {
+            var rock = engine.CreateObject("Rock" + i);
+            rock.Transform.Position = new Vector3(r.Range(-half, half), 1f, r.Range(-half, half));
+            rock.Transform.EulerAngles = new Vector3(0f, r.Range(0f, 90f), 0f);
+            rock.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(r.Range(0.5f, 3f), 2f, r.Range(0.5f, 3f)));
+        }
+        for (int i = 0; i < size.Volumes; i++)
+        {
+            var volume = engine.CreateObject("Volume" + i);
+            volume.Tag = "Water";
+            volume.Transform.Position = new Vector3(r.Range(-half, half), 0f, r.Range(-half, half));
+            volume.AddBehaviour<SphereCollider>(s =>
+            {
+                s.IsTrigger = true;
+                s.Radius = r.Range(1f, 5f);
+            });
+        }
+        return engine;
+    }
+
     /// <summary>Adds <paramref name="count"/> people on random walkable spots, each a navigation agent with a capsule collider wandering from point to point.</summary>
     internal static void AddWanderers(Engine engine, NavGrid grid, int count)
     {
         var r = engine.Random;
+        float half = grid.MaxX - (grid.MinX + grid.MaxX) / 2f;
         for (int i = 0; i < count; i++)
         {
             var person = engine.CreateObject("Civilian" + i);
-            grid.SamplePosition(new Vector3(r.Range(-Half, Half), 0f, r.Range(-Half, Half)), 10f, NavAreaTable.AllAreas, out var spot);
+            grid.SamplePosition(new Vector3(r.Range(-half, half), 0f, r.Range(-half, half)), 10f, NavAreaTable.AllAreas, out var spot);
             person.Transform.Position = spot.Position;
             var agent = person.AddBehaviour<NavAgent>(a =>
             {
@@ -108,7 +133,11 @@ internal static class PhysicsBench
                 c.Height = 1.8f;
                 c.Center = new Vector3(0f, 0.9f, 0f);
             });
-            person.AddBehaviour<Wanderer>(w => w.Agent = agent);
+            person.AddBehaviour<Wanderer>(w =>
+            {
+                w.Agent = agent;
+                w.Half = half;
+            });
         }
     }
 
@@ -200,14 +229,16 @@ internal static class PhysicsBench
         Console.WriteLine($"physics step, 1,000 moving + 1,000 still colliders: {watch.Elapsed.TotalMilliseconds / Steps:F3} ms per step, {movers.Physics.ContactCount} trigger contacts");
     }
 
-    /// <summary>1,000 capsules that drift back and forth over the level, each step a little.</summary>
-    internal sealed class Movers(Engine engine, List<SceneObject> objects, Vector3[] steps)
+    /// <summary>Capsules that drift back and forth over the level, each step a little.</summary>
+    internal sealed class Movers(Engine engine, List<SceneObject> objects, Vector3[] steps, float half)
     {
+        public int Count => objects.Count;
+
         public Engine Engine => engine;
 
         public PhysicsWorld Physics { get; } = PhysicsWorld.Of(engine);
 
-        public void Move() => PhysicsBench.Move(objects, steps);
+        public void Move() => PhysicsBench.Move(objects, steps, half);
 
         public void Step()
         {
@@ -216,15 +247,19 @@ internal static class PhysicsBench
         }
     }
 
-    internal static Movers BuildMovers()
+    /// <summary>1,000 movers on the fixed level.</summary>
+    internal static Movers BuildMovers() => BuildMovers(LevelSize.Fixed, 1000, bake: true);
+
+    internal static Movers BuildMovers(LevelSize size, int count, bool bake)
     {
-        var engine = Level(out _);
+        var engine = bake ? Level(size, out _) : Scenery(size);
         var r = engine.Random;
+        float half = size.Half;
         var movers = new List<SceneObject>();
-        for (int i = 0; i < 1000; i++)
+        for (int i = 0; i < count; i++)
         {
             var mover = engine.CreateObject("Mover" + i);
-            mover.Transform.Position = new Vector3(r.Range(-Half, Half), 0.9f, r.Range(-Half, Half));
+            mover.Transform.Position = new Vector3(r.Range(-half, half), 0.9f, r.Range(-half, half));
             mover.AddBehaviour<CapsuleCollider>(c =>
             {
                 c.Radius = 0.3f;
@@ -238,15 +273,15 @@ internal static class PhysicsBench
         {
             steps[i] = new Vector3(r.Range(-0.1f, 0.1f), 0f, r.Range(-0.1f, 0.1f));
         }
-        return new Movers(engine, movers, steps);
+        return new Movers(engine, movers, steps, half);
     }
 
-    private static void Move(List<SceneObject> movers, Vector3[] steps)
+    private static void Move(List<SceneObject> movers, Vector3[] steps, float half)
     {
         for (int i = 0; i < movers.Count; i++)
         {
             var p = movers[i].Transform.Position + steps[i];
-            if (MathF.Abs(p.X) > Half || MathF.Abs(p.Z) > Half)
+            if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half)
             {
                 steps[i] = -steps[i];
             }

@@ -16,6 +16,10 @@ internal static class Program
                 return RenderBench.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
+            case "floor":
+                return FloorMeasure.RunFromCommandLine(rest);
+            case "crowd":
+                return CrowdMeasure.RunFromCommandLine(rest);
             case "menu":
                 return MenuBench.Run(rest);
             case "menuvideo":
@@ -38,7 +42,7 @@ internal static class Program
                 return AllBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), load (Next pressed to the continue button), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, render, window [off] [quick] [levelNo...] and shot levelNo frames file.png [off] (these need a display: run them under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
+                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), load (Next pressed to the continue button), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, floor [levelNo rounds] (a level frame beside its navigation, physics and animators stepped bare), crowd [dense] [physics] [rounds=N] [count...] (per agent, or per collider of the physics alone, alternating counts to 50,000), render, window [off] [quick] [levelNo...] and shot levelNo frames file.png [off] (these need a display: run them under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

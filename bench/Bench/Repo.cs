@@ -26,4 +26,12 @@ internal static class Repo
         }
         return path;
     }
+
+    /// <summary>The Native AOT publish of a project folder (dotnet publish -c Release FOLDER), or null when there is none (a publish with its assemblies beside it is not one).</summary>
+    public static string? Published(string folder, string name)
+    {
+        string dir = Path.Combine(Root, folder, "bin", "Release", "net10.0", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "publish");
+        string path = Path.Combine(dir, name);
+        return File.Exists(path) && !File.Exists(Path.Combine(dir, name + ".dll")) ? path : null;
+    }
 }

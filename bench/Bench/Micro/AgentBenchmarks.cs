@@ -21,10 +21,7 @@ public class AgentBenchmarks
     {
         engine = PhysicsBench.Level(out var grid);
         PhysicsBench.AddWanderers(engine, grid, Agents);
-        for (int i = 0; i < 300; i++)
-        {
-            engine.Frame(FrameMeasure.Dt);
-        }
+        CrowdMeasure.Warm(engine);
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace SwampBite.Platform;
 
@@ -20,7 +21,11 @@ namespace SwampBite.Platform;
 /// and throws when a step would run out of order, such as a second created or destroyed step.
 /// The loop only visits the per-frame steps a type overrides. Its resumable tasks end when the object is
 /// destroyed or deactivated; its delayed calls end when it is destroyed.
+/// Every member of every behaviour type is kept for reflection, also in a trimmed, ahead-of-time
+/// compiled build: the engine finds steps, delayed calls and tasks by name, and instantiation makes
+/// and copies behaviours field by field.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Behaviour
 {
     private bool enabled = true;
@@ -68,7 +73,7 @@ public abstract class Behaviour
     internal void SetOwner(SceneObject owner)
     {
         Owner = owner;
-        Hooks = HookMasks.Of(GetType());
+        Hooks = HookMasks.Of(this);
     }
 
     /// <summary>

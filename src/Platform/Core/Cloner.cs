@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SwampBite.Platform;
@@ -12,19 +13,13 @@ namespace SwampBite.Platform;
 /// delegates bound to cloned behaviours are rebound, and shared resources (meshes, materials,
 /// sounds, pictures) stay shared. Run-time state that is not data (tasks, dictionaries, iterators)
 /// keeps the fresh instance's own value, as does a field marked <see cref="NotClonedAttribute"/>.
+/// Nothing here builds generic code at run time: behaviours are made and read through the members
+/// their base type keeps for reflection, lists and data classes through the makers the build
+/// registers (<see cref="CloneMakers"/>), and arrays are copied from their source.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
-
-    /// <summary>
-    /// A maker of empty lists of a given capacity per list type. Made through reflection each time,
-    /// a list costs the runtime a freshly compiled invoke stub whenever its reflection cache has been
-    /// collected, which showed as a few methods compiled at every level load.
-    /// </summary>
-    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
-
-    private static readonly MethodInfo NewListMethod = typeof(Cloner).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static SceneObject Clone(Engine engine, SceneObject source, SceneObject? parent)
     {
@@ -34,7 +29,7 @@ internal static class Cloner
         var root = CloneTree(engine, source, parent, map, pairs);
         foreach (var (src, dst) in pairs)
         {
-            CopyFields(src, dst, src.GetType(), map);
+            CopyFields(src, dst, PlanOf(src), map);
             dst.SetEnabledQuiet(src.Enabled);
         }
         // Attach only now: with every field in place the created steps may run (at construction end).
@@ -74,40 +69,71 @@ internal static class Cloner
         return obj;
     }
 
-    private static void CopyFields(object src, object dst, Type type, Dictionary<object, object> map)
+    private static void CopyFields(object src, object dst, FieldInfo[] plan, Dictionary<object, object> map)
     {
-        foreach (var field in Plan(type))
+        foreach (var field in plan)
         {
-            var ft = field.FieldType;
-            if (IsKeptFresh(ft))
+            if (IsKeptFresh(field.FieldType))
             {
                 continue;
             }
-            field.SetValue(dst, CopyValue(field.GetValue(src), ft, map));
+            field.SetValue(dst, CopyValue(field.GetValue(src), map));
         }
     }
 
-    private static FieldInfo[] Plan(Type type) => Plans.GetOrAdd(type, static t =>
+    private static FieldInfo[] PlanOf(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!Plans.TryGetValue(type, out var plan))
+        {
+            plan = BehaviourPlan(type);
+            Plans.TryAdd(type, plan);
+        }
+        return plan;
+    }
+
+    /// <summary>The fields a behaviour type copies, its own first, then each base class's up to <see cref="Behaviour"/>.</summary>
+    private static FieldInfo[] BehaviourPlan([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+        for (var k = type; k is not null && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
         {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NotClonedAttribute), inherit: false))
-                {
-                    continue;
-                }
-                if (!f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string) || IsData(f.FieldType))
-                {
-                    fields.Add(f);
-                }
-            }
+            AddCopied(k.GetFields(CloneMakers.FieldFlags), fields);
         }
         return fields.ToArray();
-    });
+    }
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
+    private static FieldInfo[] DataPlan(Type type)
+    {
+        if (!Plans.TryGetValue(type, out var plan))
+        {
+            var fields = new List<FieldInfo>();
+            for (var k = type; k is not null && k != typeof(object); k = k.BaseType)
+            {
+                AddCopied(CloneMakers.DeclaredFields(k), fields);
+            }
+            plan = fields.ToArray();
+            Plans.TryAdd(type, plan);
+        }
+        return plan;
+    }
+
+    private static void AddCopied(FieldInfo[] declared, List<FieldInfo> fields)
+    {
+        foreach (var f in declared)
+        {
+            if (f.IsDefined(typeof(NotClonedAttribute), inherit: false))
+            {
+                continue;
+            }
+            if (!f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string) || CloneMakers.IsData(f.FieldType))
+            {
+                fields.Add(f);
+            }
+        }
+    }
+
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         if (value is null)
         {
@@ -128,36 +154,40 @@ internal static class Cloner
         }
         if (value is Array array)
         {
-            var elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, array.Length);
-            for (int i = 0; i < array.Length; i++)
+            // A copy of the source keeps its exact array type; elements of a class type are then copied one by one.
+            var copy = (Array)array.Clone();
+            if (!type.GetElementType()!.IsValueType)
             {
-                copy.SetValue(CopyValue(array.GetValue(i), elementType, map), i);
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    copy.SetValue(CopyValue(copy.GetValue(i), map), i);
+                }
             }
             return copy;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var elementType = type.GetGenericArguments()[0];
+            if (!CloneMakers.TryList(type, out var make))
+            {
+                throw new InvalidOperationException($"Cannot clone a {type}: no maker is registered for it (the build registers those held in fields of behaviours and data classes whose element type code outside its class can name).");
+            }
             var source = (IList)value;
-            var copy = ListMakers.GetOrAdd(type, static (t, element) => NewListMethod.MakeGenericMethod(element).CreateDelegate<Func<int, IList>>(), elementType)(source.Count);
+            var copy = make(source.Count);
             foreach (var item in source)
             {
-                copy.Add(CopyValue(item, elementType, map));
+                copy.Add(CopyValue(item, map));
             }
             return copy;
         }
-        if (IsData(type))
+        if (CloneMakers.IsData(type))
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
-            CopyFields(value, copy, type, map);
+            var copy = CloneMakers.MakeData(type);
+            CopyFields(value, copy, DataPlan(type), map);
             return copy;
         }
         // A shared resource.
         return value;
     }
-
-    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static Delegate Rebind(Delegate d, Dictionary<object, object> map)
     {
@@ -177,10 +207,6 @@ internal static class Cloner
         }
         return combined!;
     }
-
-    private static bool IsData(Type t) =>
-        t.IsClass && !t.IsArray && t != typeof(string) && Attribute.IsDefined(t, typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(t)
-        && !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
     private static bool IsKeptFresh(Type t) =>
         typeof(IEnumerator).IsAssignableFrom(t) || t == typeof(TaskHandle) || typeof(IWaitable).IsAssignableFrom(t)

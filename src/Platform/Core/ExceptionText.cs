@@ -51,13 +51,22 @@ public static class ExceptionText
     /// <summary>"Type.Method" of the frame that threw, with file and line when the build has them.</summary>
     private static string? TopFrame(Exception e)
     {
-        var frame = new StackTrace(e, true).GetFrames().FirstOrDefault(f => f.GetMethod() is not null);
-        var method = frame?.GetMethod();
+        StackFrame? frame = null;
+        DiagnosticMethodInfo? method = null;
+        foreach (var f in new StackTrace(e, true).GetFrames())
+        {
+            method = DiagnosticMethodInfo.Create(f);
+            if (method is not null)
+            {
+                frame = f;
+                break;
+            }
+        }
         if (method is null)
         {
             return null;
         }
-        string where = (method.DeclaringType?.FullName ?? "?") + "." + method.Name;
+        string where = (method.DeclaringTypeName.Length > 0 ? method.DeclaringTypeName : "?") + "." + method.Name;
         string? file = frame!.GetFileName();
         return file is null ? where : where + " in " + Path.GetFileName(file) + ":" + frame.GetFileLineNumber();
     }

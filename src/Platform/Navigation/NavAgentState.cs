@@ -33,6 +33,9 @@ internal struct NavAgentState
     /// <summary>A copy of the corner the agent walks to (entry Corner of its block), so a frame between corners reads no block.</summary>
     public NavCorner Next;
 
+    /// <summary>The grid cells its height was last blended from.</summary>
+    public NavHeightPatch Heights;
+
     /// <summary>Copies the corner now walked to (if any) into <see cref="Next"/>; called whenever Corner or the block changes.</summary>
     public void LoadNext(NavCorner[] corners)
     {
@@ -103,7 +106,7 @@ internal struct NavAgentState
                 dir = Vector3.Normalize(flat);
             }
         }
-        pos.Y = grid.SampleHeight(pos.X, pos.Z) + set.BaseOffset;
+        pos.Y = grid.SampleHeight(pos.X, pos.Z, ref Heights) + set.BaseOffset;
         Velocity = dir * CurrentSpeed;
         Remaining = along - step;
         if (set.UpdateRotation && dir != Vector3.Zero && dt > 0f)

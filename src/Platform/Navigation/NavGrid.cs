@@ -22,6 +22,9 @@ public sealed class NavGrid
     private readonly float[] areaCost = new float[NavAreaTable.MaxAreas];
     private NavPathfinder? pathfinder;
 
+    /// <summary>Numbers of the grids made so far, so that a kept <see cref="NavHeightPatch"/> knows the grid it came from.</summary>
+    private static int serials;
+
     internal NavGrid(float minX, float minZ, float cellSize, int width, int depth, float stepHeight, NavAreaTable areas)
     {
         MinX = minX;
@@ -30,6 +33,7 @@ public sealed class NavGrid
         Width = width;
         Depth = depth;
         StepHeight = stepHeight;
+        Serial = Interlocked.Increment(ref serials);
         Areas = new byte[width * depth];
         Heights = new float[width * depth];
         Links = new byte[width * depth];
@@ -53,6 +57,9 @@ public sealed class NavGrid
     public int Depth { get; }
 
     public float StepHeight { get; }
+
+    /// <summary>This grid's number, unique in the process (from 1).</summary>
+    internal int Serial { get; }
 
     /// <summary>
     /// How much the search favours cells toward the destination: 1 finds the shortest path; above 1
@@ -176,35 +183,74 @@ public sealed class NavGrid
     /// <summary>The surface height at a point, blended between the centres of neighbouring cells of similar height.</summary>
     public float SampleHeight(float x, float z)
     {
+        var patch = default(NavHeightPatch);
+        return SampleHeight(x, z, ref patch);
+    }
+
+    /// <summary>
+    /// As <see cref="SampleHeight(float, float)"/>, reading the cells from the walker's patch while
+    /// it still holds them (the same cells of this grid), and filling it anew otherwise.
+    /// </summary>
+    internal float SampleHeight(float x, float z, ref NavHeightPatch patch)
+    {
         ClampedCoords(x, z, out int ox, out int oz);
-        float own = Heights[oz * Width + ox];
+        int ownCell = oz * Width + ox;
         float fx = (x - MinX) / CellSize - 0.5f;
         float fz = (z - MinZ) / CellSize - 0.5f;
         int x0 = (int)MathF.Floor(fx);
         int z0 = (int)MathF.Floor(fz);
+        if (patch.Grid != Serial || patch.X0 != x0 || patch.Z0 != z0 || patch.Own != ownCell)
+        {
+            FillPatch(ref patch, x0, z0, ownCell);
+        }
+        float own = patch.OwnHeight;
         float tx = fx - x0;
         float tz = fz - z0;
         float sum = 0f;
         float weights = 0f;
-        for (int k = 0; k < 4; k++)
-        {
-            int cx = x0 + (k & 1);
-            int cz = z0 + (k >> 1);
-            if (cx < 0 || cz < 0 || cx >= Width || cz >= Depth)
-            {
-                continue;
-            }
-            int c = cz * Width + cx;
-            float h = Heights[c];
-            if (Areas[c] == NoArea || MathF.Abs(h - own) > StepHeight)
-            {
-                continue;
-            }
-            float w = ((k & 1) == 0 ? 1f - tx : tx) * ((k >> 1) == 0 ? 1f - tz : tz);
-            sum += h * w;
-            weights += w;
-        }
+        Blend(patch.Usable, 0, patch.H0, own, (1f - tx) * (1f - tz), ref sum, ref weights);
+        Blend(patch.Usable, 1, patch.H1, own, tx * (1f - tz), ref sum, ref weights);
+        Blend(patch.Usable, 2, patch.H2, own, (1f - tx) * tz, ref sum, ref weights);
+        Blend(patch.Usable, 3, patch.H3, own, tx * tz, ref sum, ref weights);
         return weights > 1e-6f ? sum / weights : own;
+    }
+
+    private void Blend(int usable, int k, float h, float own, float w, ref float sum, ref float weights)
+    {
+        if ((usable & (1 << k)) == 0 || MathF.Abs(h - own) > StepHeight)
+        {
+            return;
+        }
+        sum += h * w;
+        weights += w;
+    }
+
+    private void FillPatch(ref NavHeightPatch patch, int x0, int z0, int ownCell)
+    {
+        patch.Grid = Serial;
+        patch.X0 = x0;
+        patch.Z0 = z0;
+        patch.Own = ownCell;
+        patch.OwnHeight = Heights[ownCell];
+        patch.Usable = 0;
+        patch.H0 = CornerHeight(x0, z0, 0, ref patch.Usable);
+        patch.H1 = CornerHeight(x0 + 1, z0, 1, ref patch.Usable);
+        patch.H2 = CornerHeight(x0, z0 + 1, 2, ref patch.Usable);
+        patch.H3 = CornerHeight(x0 + 1, z0 + 1, 3, ref patch.Usable);
+    }
+
+    private float CornerHeight(int cx, int cz, int k, ref int usable)
+    {
+        if (cx < 0 || cz < 0 || cx >= Width || cz >= Depth)
+        {
+            return 0f;
+        }
+        int c = cz * Width + cx;
+        if (Areas[c] != NoArea)
+        {
+            usable |= 1 << k;
+        }
+        return Heights[c];
     }
 
     // ---- queries ----

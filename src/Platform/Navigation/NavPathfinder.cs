@@ -4,8 +4,10 @@ namespace SwampBite.Platform;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/> with eight-way steps (octile estimate), then string pulling:
-/// from each corner the path runs straight to the farthest later point in clear line. Working arrays
-/// are sized to the grid once and reused with a generation stamp, so a search allocates nothing.
+/// from each corner the path runs straight to the farthest later point in clear line. What the search
+/// keeps of each cell it sees (cost so far, parent, closed) lies in a table of the cells seen
+/// (<see cref="NavSearchTable"/>), reused from search to search: a search allocates nothing once the
+/// table has grown, and its working memory is the size of the search, not of the grid.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -18,25 +20,16 @@ internal sealed class NavPathfinder
     private const float Sqrt2 = 1.41421356f;
 
     private readonly NavGrid grid;
-    private readonly float[] g;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly NavSearchTable seen = new();
     private readonly List<int> cells = new(1024);
     private readonly List<Vector3> points = new(1024);
     private int[] heapCell = new int[1024];
     private float[] heapKey = new float[1024];
     private int heapCount;
-    private int generation;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        g = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
     }
 
     public int LastExpanded { get; private set; }
@@ -152,12 +145,7 @@ internal sealed class NavPathfinder
     private int Search(int start, int goal, int mask, Vector3 target)
     {
         cells.Clear();
-        if (++generation == int.MaxValue)
-        {
-            Array.Clear(seen);
-            Array.Clear(closed);
-            generation = 1;
-        }
+        seen.Begin();
         int width = grid.Width;
         int gx;
         int gz;
@@ -173,9 +161,9 @@ internal sealed class NavPathfinder
         // The weight trades path length for search time; a hair more breaks ties toward the goal.
         float hScale = grid.MinCost(mask) * MathF.Max(1f, grid.SearchWeight) * 1.0005f;
         heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = generation;
+        ref var first = ref seen.GetOrAdd(start, out _);
+        first.G = 0f;
+        first.Parent = -1;
         Push(start, Estimate(start, gx, gz, width) * hScale);
         int best = start;
         float bestH = float.MaxValue;
@@ -183,11 +171,12 @@ internal sealed class NavPathfinder
         while (heapCount > 0)
         {
             int cur = Pop();
-            if (closed[cur] == generation)
+            ref var at = ref seen.Get(cur);
+            if (at.Closed)
             {
                 continue;
             }
-            closed[cur] = generation;
+            at.Closed = true;
             expanded++;
             if (cur == goal)
             {
@@ -200,7 +189,7 @@ internal sealed class NavPathfinder
                 bestH = h;
                 best = cur;
             }
-            float gc = g[cur];
+            float gc = at.G;
             for (int dir = 0; dir < 8; dir++)
             {
                 if (!grid.CanStep(cur, dir, mask))
@@ -208,22 +197,23 @@ internal sealed class NavPathfinder
                     continue;
                 }
                 int next = cur + NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
-                if (closed[next] == generation)
+                // The entry is taken anew for each neighbour: adding one may move the table.
+                ref var to = ref seen.GetOrAdd(next, out bool added);
+                if (to.Closed)
                 {
                     continue;
                 }
                 float ng = gc + ((dir & 1) == 0 ? 1f : Sqrt2) * grid.CostOf(next);
-                if (seen[next] != generation || ng < g[next])
+                if (added || ng < to.G)
                 {
-                    seen[next] = generation;
-                    g[next] = ng;
-                    parent[next] = cur;
+                    to.G = ng;
+                    to.Parent = cur;
                     Push(next, ng + Estimate(next, gx, gz, width) * hScale);
                 }
             }
         }
         LastExpanded = expanded;
-        for (int c = best; c >= 0; c = parent[c])
+        for (int c = best; c >= 0; c = seen.Get(c).Parent)
         {
             cells.Add(c);
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwampBite.Platform;
 
 /// <summary>
@@ -25,6 +27,7 @@ internal sealed class GridBroadPhase
     private int[] minCellX = new int[256];
     private int[] minCellZ = new int[256];
     private bool[] isLarge = new bool[256];
+    private int[] cellTriggers = new int[64];
     private int entryCount;
 
     public float CellSize { get; set; } = 4f;
@@ -127,6 +130,12 @@ internal sealed class GridBroadPhase
         scratch = dst;
     }
 
+    /// <summary>
+    /// Each cell's pairs (i, j), i before j in the cell's order, that hold a trigger: for a trigger
+    /// at i every later shape, for any other only the later triggers. The pairs come out in the
+    /// order of all pairs of the cell (so the contacts do too), but a crowded cell of solid shapes
+    /// costs its few triggers, not its count squared.
+    /// </summary>
     private void ScanCells(WorldShape[] shapes, bool[] triggers, List<long> pairs)
     {
         int start = 0;
@@ -142,28 +151,57 @@ internal sealed class GridBroadPhase
             {
                 int cx = (short)(ushort)(cell >> 16);
                 int cz = (short)(ushort)cell;
-                for (int i = start; i < end - 1; i++)
+                if (cellTriggers.Length < end - start)
+                {
+                    cellTriggers = new int[Math.Max(end - start, cellTriggers.Length * 2)];
+                }
+                int triggerCount = 0;
+                for (int i = start; i < end; i++)
+                {
+                    if (triggers[(int)(uint)entries[i]])
+                    {
+                        cellTriggers[triggerCount++] = i;
+                    }
+                }
+                // The first trigger at or after each position, walked forward with i.
+                int next = 0;
+                for (int i = start; triggerCount > 0 && i < end - 1; i++)
                 {
                     int a = (int)(uint)entries[i];
-                    for (int j = i + 1; j < end; j++)
+                    while (next < triggerCount && cellTriggers[next] <= i)
                     {
-                        int b = (int)(uint)entries[j];
-                        if (!triggers[a] && !triggers[b])
+                        next++;
+                    }
+                    if (triggers[a])
+                    {
+                        for (int j = i + 1; j < end; j++)
                         {
-                            continue;
+                            TryPair(shapes, a, (int)(uint)entries[j], cx, cz, pairs);
                         }
-                        if (Math.Max(minCellX[a], minCellX[b]) != cx || Math.Max(minCellZ[a], minCellZ[b]) != cz)
+                    }
+                    else
+                    {
+                        for (int t = next; t < triggerCount; t++)
                         {
-                            continue;
-                        }
-                        if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
-                        {
-                            pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
+                            TryPair(shapes, a, (int)(uint)entries[cellTriggers[t]], cx, cz, pairs);
                         }
                     }
                 }
             }
             start = end;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TryPair(WorldShape[] shapes, int a, int b, int cx, int cz, List<long> pairs)
+    {
+        if (Math.Max(minCellX[a], minCellX[b]) != cx || Math.Max(minCellZ[a], minCellZ[b]) != cz)
+        {
+            return;
+        }
+        if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
+        {
+            pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private bool[] triggers = new bool[256];
     private object?[] groups = new object?[256];
     private Collider?[] posed = new Collider?[256];
+    private int[] ids = new int[256];
     private bool[] hasBody = new bool[256];
     private int[] layers = new int[256];
     private readonly uint[] layerMasks = CreateLayerMasks();
@@ -201,6 +202,7 @@ public sealed class PhysicsWorld : IEngineSystem
             triggers = new bool[size];
             groups = new object?[size];
             posed = new Collider?[size];
+            ids = new int[size];
             hasBody = new bool[size];
             layers = new int[size];
         }
@@ -215,6 +217,7 @@ public sealed class PhysicsWorld : IEngineSystem
             hasBody[i] = body is not null;
             layers[i] = c.Owner.Layer & 31;
             posed[i] = c;
+            ids[i] = c.Id;
         }
         for (int i = count; i < ColliderCount; i++)
         {
@@ -239,19 +242,18 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var a = posed[i]!;
-            var b = posed[j]!;
-            if (a.Id > b.Id)
+            // The ids sit in an array beside the shapes: a pair that goes on touching reads no collider.
+            if (ids[i] > ids[j])
             {
-                (a, b) = (b, a);
+                (i, j) = (j, i);
             }
-            long key = ((long)a.Id << 32) | (uint)b.Id;
+            long key = ((long)ids[i] << 32) | (uint)ids[j];
             if (pairIndex.TryGetValue(key, out int index))
             {
                 CollectionsMarshal.AsSpan(pairs)[index].Stamp = stamp;
                 continue;
             }
-            var pair = new ContactPair { A = a, B = b, Key = key, Stamp = stamp };
+            var pair = new ContactPair { A = posed[i]!, B = posed[j]!, Key = key, Stamp = stamp };
             pairIndex[key] = pairs.Count;
             pairs.Add(pair);
             enters.Add(pair);

@@ -30,8 +30,12 @@ internal sealed class DelayedCalls
         {
             return;
         }
-        var info = Methods.GetOrAdd((target.GetType(), method), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var type = target.GetType();
+        if (!Methods.TryGetValue((type, method), out var info))
+        {
+            info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            Methods.TryAdd((type, method), info);
+        }
         if (info is null)
         {
             engine.Log.Error($"{target.GetType().Name} has no method '{method}' to call later.");

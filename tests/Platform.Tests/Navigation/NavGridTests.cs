@@ -77,6 +77,30 @@ public class NavGridTests
     }
 
     [Fact]
+    public void A_walkers_kept_cells_give_the_height_a_fresh_sample_gives_across_ledges_edges_and_a_new_bake()
+    {
+        var level = new NavLevel();
+        level.Volume(new Vector3(5f, 0.15f, 0f), new Vector3(4f, 0.3f, 4f), "Default", surface: true);
+        level.Volume(new Vector3(-6f, 0.5f, 1f), new Vector3(3f, 1f, 3f), "Default", surface: true);
+        level.Volume(new Vector3(12f, 0f, 0f), new Vector3(2f, 1f, 2f));
+        var first = level.Bake();
+        var patch = default(NavHeightPatch);
+        // A walk across the kerb, the ledge, the blocked square and past both edges, in small steps.
+        for (float x = -22f; x <= 22f; x += 0.07f)
+        {
+            float z = 0.3f * MathF.Sin(x);
+            Assert.Equal(first.SampleHeight(x, z), first.SampleHeight(x, z, ref patch));
+        }
+        // Baked again with the kerb higher: the same patch, holding these very cells of the first
+        // grid, reads the new one.
+        first.SampleHeight(5f, 0f, ref patch);
+        level.Volume(new Vector3(5f, 0.1f, 0f), new Vector3(4f, 0.6f, 4f), "Default", surface: true);
+        var second = level.Bake();
+        Assert.NotEqual(first.SampleHeight(5f, 0f), second.SampleHeight(5f, 0f));
+        Assert.Equal(second.SampleHeight(5f, 0f), second.SampleHeight(5f, 0f, ref patch));
+    }
+
+    [Fact]
     public void Surfaces_give_their_height_and_a_ledge_higher_than_a_step_is_not_climbed()
     {
         var level = new NavLevel();

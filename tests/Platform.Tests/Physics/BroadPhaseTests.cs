@@ -41,9 +41,11 @@ public class BroadPhaseTests
     }
 
     [Theory]
-    [InlineData(40)]
-    [InlineData(300)]
-    public void The_grid_finds_exactly_the_pairs_an_exhaustive_test_finds_as_colliders_move_and_change_shape(int count)
+    [InlineData(40, 60f, 2)]
+    [InlineData(300, 60f, 2)]
+    // A crowd of solid shapes packed into few cells with a trigger here and there.
+    [InlineData(400, 12f, 15)]
+    public void The_grid_finds_exactly_the_pairs_an_exhaustive_test_finds_as_colliders_move_and_change_shape(int count, float side, int triggerOneIn)
     {
         var t = new TestEngine();
         var engine = t.Engine;
@@ -52,9 +54,9 @@ public class BroadPhaseTests
         var all = new List<Collider>();
         for (int i = 0; i < count; i++)
         {
-            var obj = engine.Place("C" + i, new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 4f, random.NextSingle() * 60f - 30f));
+            var obj = engine.Place("C" + i, new Vector3((random.NextSingle() - 0.5f) * side, random.NextSingle() * 4f, (random.NextSingle() - 0.5f) * side));
             obj.Transform.EulerAngles = new Vector3(random.NextSingle() * 360f, random.NextSingle() * 360f, 0f);
-            bool trigger = random.Next(2) == 0;
+            bool trigger = random.Next(triggerOneIn) == 0;
             Collider c = (i % 3, i % 50) switch
             {
                 // A few shapes far bigger than a grid cell take the direct path.
