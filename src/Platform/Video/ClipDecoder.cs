@@ -40,11 +40,16 @@ public sealed class ClipDecoder : IDisposable
     private const string ClipFormat = "mov";
 
     private readonly Action? probed;
+    private readonly ClipPrograms programs;
 
-    /// <summary>A decoder of the clip at path; <paramref name="probed"/> runs on the reader thread once the probe has ended, however it ended.</summary>
-    public ClipDecoder(string path, int width, int height, bool loop, Action? probed = null)
+    /// <summary>
+    /// A decoder of the clip at path, with the given programs (default: ffprobe and ffmpeg on the PATH);
+    /// <paramref name="probed"/> runs on the reader thread once the probe has ended, however it ended.
+    /// </summary>
+    public ClipDecoder(string path, int width, int height, bool loop, Action? probed = null, ClipPrograms? programs = null)
     {
         this.probed = probed;
+        this.programs = programs ?? ClipPrograms.OnPath;
         // Absolute, so the path can never read as an option of ffmpeg's.
         this.path = Path.GetFullPath(path);
         this.width = width;
@@ -249,7 +254,7 @@ public sealed class ClipDecoder : IDisposable
     private bool Probe(out ClipInfo info, out string problem)
     {
         info = null!;
-        var start = new ProcessStartInfo("ffprobe")
+        var start = new ProcessStartInfo(programs.Probe)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -287,7 +292,7 @@ public sealed class ClipDecoder : IDisposable
 
     private bool DecodeOnce(ref bool any)
     {
-        var start = new ProcessStartInfo("ffmpeg")
+        var start = new ProcessStartInfo(programs.Decoder)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

@@ -72,7 +72,7 @@ public sealed class VideoPlayer : Behaviour
         probed = false;
         var arrival = Engine.Arrivals.Expect(ArrivalLatency.Local);
         ClipDecoder? started = null;
-        started = new ClipDecoder(Url, Width, Height, IsLooping, () => arrival.Complete(() => probed |= ReferenceEquals(decoder, started)));
+        started = new ClipDecoder(Url, Width, Height, IsLooping, () => arrival.Complete(() => probed |= ReferenceEquals(decoder, started)), ClipPrograms.Of(Engine));
         decoder = started;
         lastDecoder = started;
     }

@@ -7,10 +7,17 @@ namespace SwampBite.Game.Tests.promo;
 /// <summary>The video promotion with real clips that the test makes with ffmpeg, played through ffmpeg.</summary>
 public class VideoPromoTests
 {
-    private static async Task<(PromoRun Run, VideoCrossPromotionHandler Handler)> Start(PromoData data, float timeToShowSkip, byte[] clip, params string?[] flags)
+    private static (PromoRun Run, VideoCrossPromotionHandler Handler) Start(PromoData data, float timeToShowSkip, byte[] clip, params string?[] flags) =>
+        Start(data, null, timeToShowSkip, clip, flags);
+
+    private static (PromoRun Run, VideoCrossPromotionHandler Handler) Start(PromoData data, ClipPrograms? programs, float timeToShowSkip, byte[] clip, params string?[] flags)
     {
         data.Server.Serve("/apps.json", data.VideoDescriptor(1, clip, flags));
         var run = new PromoRun(data.Path);
+        if (programs is not null)
+        {
+            run.Engine.Services.Set(programs);
+        }
         var handler = run.AddVideo(data.DescriptorUrl, timeToShowSkip);
         bool anySmall = flags.Any(f => f != "Yes");
         run.Until(() => run.Count(CrossPromoText.Downloaded) == 1 && PassDone(run, handler, flags) &&
@@ -33,10 +40,10 @@ public class VideoPromoTests
     }
 
     [FfmpegFact]
-    public async Task TheFullScreenClipShowsSkipAfterItsTimeThenEndsOnThePictureAndItsCloseButton()
+    public void TheFullScreenClipShowsSkipAfterItsTimeThenEndsOnThePictureAndItsCloseButton()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, timeToShowSkip: 1f, TestClip.Mp4(seconds: 2, fps: 10), "Yes");
+        var (run, handler) = Start(data, timeToShowSkip: 1f, TestClip.Mp4(seconds: 2, fps: 10), "Yes");
         Assert.True(File.Exists(data.File("VideoCrossPromo_0.mp4")));
         Assert.True(File.Exists(data.File("ImageCrossPromo_0.png")));
         // The only item is full-screen only: no small clip.
@@ -81,41 +88,32 @@ public class VideoPromoTests
     }
 
     [FfmpegFact]
-    public async Task WithoutFfmpegOnThePathTheClipIsOneLineAndTheFlowGoesOnToTheEndCard()
+    public void WithoutFfmpegOnThePathTheClipIsOneLineAndTheFlowGoesOnToTheEndCard()
     {
         using var data = new PromoData();
         byte[] clip = TestClip.Mp4(seconds: 1, fps: 10);
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        var empty = Directory.CreateTempSubdirectory("swampbite-nopath-");
-        Environment.SetEnvironmentVariable("PATH", empty.FullName);
-        try
-        {
-            var (run, handler) = await Start(data, timeToShowSkip: 1f, clip, "Yes", "No");
-            // The small clip of the "No" item could not start either: one line for it.
-            run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
-            Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
-            Assert.Contains("ffprobe is not installed", run.Log.Lines.Single(l => l.Text.StartsWith("VideoPlayer:", StringComparison.Ordinal)).Text);
+        // Programs that are not there, as on a machine without ffmpeg (the PATH is the whole process's, so it stays as it is).
+        var missing = new ClipPrograms("swampbite-no-such-ffprobe", "swampbite-no-such-ffmpeg");
+        var (run, handler) = Start(data, missing, timeToShowSkip: 1f, clip, "Yes", "No");
+        // The small clip of the "No" item could not start either: one line for it.
+        run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
+        Assert.Equal(1, run.Count("VideoPlayer: cannot play"));
+        Assert.Contains("ffprobe is not installed", run.Log.Lines.Single(l => l.Text.StartsWith("VideoPlayer:", StringComparison.Ordinal)).Text);
 
-            handler.PlayFullScreenPromoVideo();
-            run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
-            // The picture decodes off the main thread and lands on the end card when it is ready.
-            run.Until(() => handler.FullScreenVideoPromoImage!.Texture is not null);
-            Assert.Equal(2, run.Count("VideoPlayer: cannot play"));
-            Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
-            Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-            empty.Delete();
-        }
+        handler.PlayFullScreenPromoVideo();
+        run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
+        // The picture decodes off the main thread and lands on the end card when it is ready.
+        run.Until(() => handler.FullScreenVideoPromoImage!.Texture is not null);
+        Assert.Equal(2, run.Count("VideoPlayer: cannot play"));
+        Assert.False(handler.FullScreenPromoSkipButton!.Owner.ActiveSelf);
+        Assert.Same(handler.FullScreenTexture, handler.FullScreenVideoPromoImage!.Texture);
     }
 
     [FfmpegFact]
-    public async Task ADamagedClipEndsAtOnceOnTheEndCard()
+    public void ADamagedClipEndsAtOnceOnTheEndCard()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, timeToShowSkip: 1f, "not a clip at all"u8.ToArray(), "Yes");
+        var (run, handler) = Start(data, timeToShowSkip: 1f, "not a clip at all"u8.ToArray(), "Yes");
 
         handler.PlayFullScreenPromoVideo();
         run.Until(() => handler.FullScreenAdCloseButton!.Owner.ActiveSelf);
@@ -141,10 +139,10 @@ public class VideoPromoTests
     }
 
     [FfmpegFact]
-    public async Task TheSmallClipLoopsUntilItsObjectGoesAndSkippingShowsTheEndCardAtOnce()
+    public void TheSmallClipLoopsUntilItsObjectGoesAndSkippingShowsTheEndCardAtOnce()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, timeToShowSkip: 5f, TestClip.Mp4(seconds: 1, fps: 10), "No", null);
+        var (run, handler) = Start(data, timeToShowSkip: 5f, TestClip.Mp4(seconds: 1, fps: 10), "No", null);
         var small = handler.CrossPromoVideoPlayer!;
         Assert.True(handler.PromoVideoImage!.Owner.ActiveSelf);
         // Looping: the clip's time comes round again instead of ending.

@@ -6,7 +6,7 @@ namespace SwampBite.Game.Tests.promo;
 /// <summary>The video promotion played more than once in a run, and a small clip that cannot play.</summary>
 public class VideoReplayTests
 {
-    private static async Task<(PromoRun Run, VideoCrossPromotionHandler Handler)> Start(PromoData data, float timeToShowSkip, byte[] clip, params string?[] flags)
+    private static (PromoRun Run, VideoCrossPromotionHandler Handler) Start(PromoData data, float timeToShowSkip, byte[] clip, params string?[] flags)
     {
         data.Server.Serve("/apps.json", data.VideoDescriptor(1, clip, flags));
         var run = new PromoRun(data.Path);
@@ -17,10 +17,10 @@ public class VideoReplayTests
     }
 
     [Fact]
-    public async Task AfterTwoPlaysOnePressOnThePictureOpensOneStorePageThatOfTheLastPlay()
+    public void AfterTwoPlaysOnePressOnThePictureOpensOneStorePageThatOfTheLastPlay()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, 1f, "not a clip at all"u8.ToArray(), "Yes", "Yes", "Yes");
+        var (run, handler) = Start(data, 1f, "not a clip at all"u8.ToArray(), "Yes", "Yes", "Yes");
         var picture = handler.FullScreenVideoPromoImage!.Owner.GetBehaviour<Button>()!;
         var drawn = new List<string>();
         for (int play = 0; play < 2; play++)
@@ -40,10 +40,10 @@ public class VideoReplayTests
     }
 
     [FfmpegFact]
-    public async Task EachPlayStartsOnItsOwnClipWithSkipAndCloseHiddenUntilTheirTime()
+    public void EachPlayStartsOnItsOwnClipWithSkipAndCloseHiddenUntilTheirTime()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, 0.5f, TestClip.Mp4(seconds: 1, fps: 10), "Yes");
+        var (run, handler) = Start(data, 0.5f, TestClip.Mp4(seconds: 1, fps: 10), "Yes");
         var player = handler.FullScreenPromoPlayer!;
         var skip = handler.FullScreenPromoSkipButton!.Owner;
         var close = handler.FullScreenAdCloseButton!.Owner;
@@ -69,10 +69,10 @@ public class VideoReplayTests
     }
 
     [Fact]
-    public async Task ASmallClipThatCannotPlayIsHiddenNotABlackBox()
+    public void ASmallClipThatCannotPlayIsHiddenNotABlackBox()
     {
         using var data = new PromoData();
-        var (run, handler) = await Start(data, 1f, "not a clip at all"u8.ToArray(), "No");
+        var (run, handler) = Start(data, 1f, "not a clip at all"u8.ToArray(), "No");
         run.Until(() => handler.CrossPromoVideoPlayer!.IsEnded);
         run.Step();
 
