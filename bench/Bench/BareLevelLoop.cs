@@ -44,8 +44,8 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
         this.viewport = viewport;
         canvas = new RaylibUiCanvas(cache, fonts);
         uiRecorder = new UiRenderer(ui, fonts);
-        surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
-        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        surface = Raylib.LoadShaderFromMemory(OneByOneShaders.SurfaceVertex, OneByOneShaders.SurfaceFragment);
+        sky = Raylib.LoadShaderFromMemory(OneByOneShaders.SkyVertex, OneByOneShaders.SkyFragment);
         loc = new SurfaceLocations(surface);
         surfaceMaterial = Raylib.LoadMaterialDefault();
         surfaceMaterial.Shader = surface;
@@ -107,7 +107,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
                 continue;
             }
             var mesh = r.Mesh.ForScreenSize(across / tanY * viewport.Height * 0.5f);
-            var item = new Item(mesh, pose.GpuWorld, r.Material);
+            var item = new Item(mesh, Matrix4x4.Transpose(pose.World), r.Material);
             triangles += mesh.TriangleCount;
             full += r.Mesh.TriangleCount;
             if (r.Material.IsTransparent)
