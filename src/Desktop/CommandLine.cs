@@ -26,7 +26,7 @@ internal static class CommandLine
           --script FILE                 run an automation script
           --autoplay                    a bot steers the crocodile toward the nearest person
           --screenshot FILE             with a window: save the last frame as PNG before quitting
-          --msaa on|off                 with a window: smooth edges with 4x multisampling (default on)
+          --msaa on|off                 with a window: smooth edges with 4x multisampling (default on with a GPU, off on a software GL)
           --help                        show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad option, config file or script.
