@@ -32,6 +32,22 @@ internal sealed class DrawList
     /// <summary>The see-through item drawn <paramref name="index"/>th, once sorted.</summary>
     public ref readonly DrawItem Transparent(int index) => ref items[transparentOrder[index]];
 
+    /// <summary>The item drawn <paramref name="index"/>th among the see-through or the opaque ones, once sorted.</summary>
+    public ref readonly DrawItem At(bool transparent, int index) => ref transparent ? ref Transparent(index) : ref Opaque(index);
+
+    /// <summary>Where the run that begins at <paramref name="start"/> ends: the items after it that share its draw.</summary>
+    public int RunEnd(bool transparent, int start)
+    {
+        int count = transparent ? TransparentCount : OpaqueCount;
+        ref readonly var first = ref At(transparent, start);
+        int end = start + 1;
+        while (end < count && first.Batches(At(transparent, end)))
+        {
+            end++;
+        }
+        return end;
+    }
+
     public void Clear()
     {
         // Let go of the last frame's meshes and materials, so a released one is not kept alive here.

@@ -235,21 +235,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatches(bool transparent)
     {
         int count = transparent ? list.TransparentCount : list.OpaqueCount;
-        int start = 0;
-        while (start < count)
+        for (int start = 0; start < count;)
         {
-            ref readonly var first = ref At(transparent, start);
-            int end = start + 1;
-            while (end < count && first.Batches(At(transparent, end)))
-            {
-                end++;
-            }
-            DrawBatch(first, transparent, start, end - start);
+            int end = list.RunEnd(transparent, start);
+            DrawBatch(list.At(transparent, start), transparent, start, end - start);
             start = end;
         }
     }
-
-    private ref readonly DrawItem At(bool transparent, int index) => ref transparent ? ref list.Transparent(index) : ref list.Opaque(index);
 
     private void DrawBatch(in DrawItem first, bool transparent, int start, int count)
     {
@@ -306,7 +298,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentTexture = null;
         for (int i = start; i < start + count; i++)
         {
-            ref readonly var item = ref At(transparent, i);
+            ref readonly var item = ref list.At(transparent, i);
             var m = item.Material;
             plainMaterial.Maps[0].Color = ToRaylib(m.Color);
             plainMaterial.Maps[0].Texture = item.Texture is null
