@@ -67,7 +67,11 @@ internal static class AllBench
                     string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
                     string how = msaa ? "4x MSAA (--msaa on, the default with a GPU)" : "--msaa off (the default on a software GL)";
                     rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop replaying the same frames one mesh a draw {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => r.Ratio.ToString("0.00", Inv))} |");
-                    rows.Add($"| window 3D draws / material switches a frame, level 1 / 8 / 15, {how} | {Join(r => r.EngineDraws.ToString("0", Inv) + " / " + r.EngineSwitches.ToString("0", Inv))} | bare loop one mesh a draw {Join(r => r.BareDraws.ToString("0", Inv) + " / " + r.BareSwitches.ToString("0", Inv))} | {Join(r => (r.BareDraws / Math.Max(r.EngineDraws, 1)).ToString("0", Inv) + "x fewer")} |");
+                    if (msaa)
+                    {
+                        // The same frames draw the same lists with multisampling or without: one row says it.
+                        rows.Add($"| window 3D draws a frame (material switches), level 1 / 8 / 15 | {Join(r => $"{r.EngineDraws.ToString("0", Inv)} ({r.EngineSwitches.ToString("0", Inv)})")} | bare loop one mesh a draw {Join(r => $"{r.BareDraws.ToString("0", Inv)} ({r.BareSwitches.ToString("0", Inv)})")} | {Join(r => (r.BareDraws / Math.Max(r.EngineDraws, 1)).ToString("0", Inv))}x fewer draws |");
+                    }
                     notes.Add($"window, {how}: meshes / interface calls a frame: " + Join(r => r.Meshes.ToString("0", Inv) + "/" + r.Interface.ToString("0", Inv)) + "; triangles a frame: " + Join(r => r.Triangles.ToString("0", Inv))
                         + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString("0", Inv)) + "); frames whose draw list was not the recording's: " + Join(r => r.DifferingFrames.ToString(Inv)));
                 }
