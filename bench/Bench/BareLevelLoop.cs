@@ -9,10 +9,11 @@ using Mesh = SwampBite.Platform.Mesh;
 namespace SwampBite.Bench;
 
 /// <summary>
-/// The floor of drawing a level: a hand-written Raylib-cs loop that replays what the engine drew,
-/// frame by frame — the sky, the same meshes on the GPU with the same world matrices, materials,
-/// shaders and lighting, and the same interface calls — with no engine, scene walk, culling or
-/// layout of its own in between. <see cref="Record"/> takes one frame's list from an engine (already
+/// The floor of drawing a level one mesh a draw, as the window drew it before it batched: a
+/// hand-written Raylib-cs loop that replays what the engine drew, frame by frame — the sky first,
+/// the same meshes on the GPU with the same world matrices, materials and lighting, drawn one by
+/// one with the one-by-one shaders (<see cref="OneByOneShaders"/>), and the same interface calls —
+/// with no engine, scene walk, culling or layout of its own in between. <see cref="Record"/> takes one frame's list from an engine (already
 /// culled, at the detail the engine picks); a seeded level stepped at 1/60 s plays the same frames
 /// each time, so an engine started alike draws frame for frame what this replays.
 /// </summary>

@@ -143,7 +143,11 @@ internal static class WindowLevelBench
     /// <summary>Frames before the timed rounds: the JIT settles and every GPU copy is made.</summary>
     private const int WarmFrames = 90;
 
-    /// <summary>Levels 1, 8 and 15, or the level numbers given; "off" turns multisampling off, "quick" runs fewer and shorter rounds.</summary>
+    /// <summary>
+    /// Levels 1, 8 and 15, or the level numbers given; "off" turns multisampling off, "quick" runs
+    /// fewer and shorter rounds. Many short rounds: on a busy machine a burst of other work spoils a
+    /// round or two, which the median of the rounds' ratios leaves out.
+    /// </summary>
     public static int RunFromCommandLine(string[] args)
     {
         if (!HasDisplay)
@@ -162,7 +166,7 @@ internal static class WindowLevelBench
                 levels.Add(n);
             }
         }
-        foreach (var r in Run(levels.Count > 0 ? levels.ToArray() : new[] { 1, 8, 15 }, quick ? 60 : 120, quick ? 3 : 5, msaa))
+        foreach (var r in Run(levels.Count > 0 ? levels.ToArray() : new[] { 1, 8, 15 }, quick ? 30 : 40, quick ? 7 : 15, msaa))
         {
             if (raw)
             {
