@@ -54,8 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         hasSky = skyShader.Id != Rlgl.GetShaderIdDefault() && skyShader.Id != 0;
         // The matte surface draws most of every level: it is made now, so a GPU that cannot take it says so at once.
-        bool hasSurface = ProgramFor(SurfaceKind.None) is not null;
-        if (!hasSky && hasSurface)
+        ProgramFor(SurfaceKind.None);
+        if (!hasSky)
         {
             ReportFailure();
         }
