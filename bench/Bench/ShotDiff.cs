@@ -22,8 +22,17 @@ internal static class ShotDiff
             return 2;
         }
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var a = Load(args[0]);
-        var b = Load(args[1]);
+        ImageResult a, b;
+        try
+        {
+            a = Load(args[0]);
+            b = Load(args[1]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.WriteLine($"shotdiff: cannot read the pictures: {e.Message}");
+            return 2;
+        }
         if (a.Width != b.Width || a.Height != b.Height)
         {
             Console.WriteLine($"shotdiff: {a.Width}x{a.Height} against {b.Width}x{b.Height}: not the same size");
