@@ -50,17 +50,19 @@ internal static class AllBench
             if (WindowLevelBench.HasDisplay)
             {
                 string bareWindow = Repo.Program("bench/BareWindow", "SwampBite.BareWindow");
+                // A one-frame run ends its engine right after it presented the frame, and the quit's
+                // analytics line is its first line after that; the bare window opens as the game's does.
                 var (window, bare) = StartupMeasure.Compare(quick ? 3 : 7,
-                    () => StartupMeasure.Once(game, $"--frames 1 --data-dir {Data()}", null),
-                    () => StartupMeasure.Once(bareWindow, "", null));
-                rows.Add(Row("window start to first frame (a one-frame run, to its end)", Ms(window), "bare Raylib-cs window " + Ms(bare), window / bare, "x"));
+                    () => StartupMeasure.Once(game, $"--frames 1 --data-dir {Data()}", "GameQuit_GameplayTime"),
+                    () => StartupMeasure.Once(bareWindow, SwampBite.Desktop.GlRenderer.HasGpuDevice() ? "" : "nomsaa", "first frame"));
+                rows.Add(Row("window start to first frame presented", Ms(window), "bare Raylib-cs window " + Ms(bare), window / bare, "x"));
                 string? aotWindow = Repo.Published("src/Desktop", "SwampBite.Desktop");
                 if (aotWindow is not null)
                 {
                     var (aotRun, aotBare) = StartupMeasure.Compare(quick ? 3 : 7,
-                        () => StartupMeasure.Once(aotWindow, $"--frames 1 --data-dir {Data()}", null),
-                        () => StartupMeasure.Once(bareWindow, "", null));
-                    rows.Add(Row("window start to first frame, Native AOT publish (a one-frame run, to its end)", Ms(aotRun), "bare Raylib-cs window " + Ms(aotBare), aotRun / aotBare, "x"));
+                        () => StartupMeasure.Once(aotWindow, $"--frames 1 --data-dir {Data()}", "GameQuit_GameplayTime"),
+                        () => StartupMeasure.Once(bareWindow, SwampBite.Desktop.GlRenderer.HasGpuDevice() ? "" : "nomsaa", "first frame"));
+                    rows.Add(Row("window start to first frame presented, Native AOT publish", Ms(aotRun), "bare Raylib-cs window " + Ms(aotBare), aotRun / aotBare, "x"));
                 }
             }
             else
@@ -87,10 +89,15 @@ internal static class AllBench
                 {
                     var fps = WindowLevelBench.RunInChild(msaa, quick);
                     string Join(Func<WindowLevelBench.Result, string> f) => string.Join(" / ", fps.Select(f));
-                    string how = msaa ? "4x MSAA (default)" : "--msaa off";
-                    rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop replaying the same frames {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => r.Ratio.ToString("0.00", Inv))} |");
+                    string how = msaa ? "4x MSAA (--msaa on, the default with a GPU)" : "--msaa off (the default on a software GL)";
+                    rows.Add($"| window fps, level 1 / 8 / 15, uncapped, {how} | {Join(r => r.EngineFps.ToString("0", Inv))} | bare loop replaying the same frames one mesh a draw {Join(r => r.BareFps.ToString("0", Inv))} | {Join(r => r.Ratio.ToString("0.00", Inv))} |");
+                    if (msaa)
+                    {
+                        // The same frames draw the same lists with multisampling or without: one row says it.
+                        rows.Add($"| window 3D draws a frame (material switches), level 1 / 8 / 15 | {Join(r => $"{r.EngineDraws.ToString("0", Inv)} ({r.EngineSwitches.ToString("0", Inv)})")} | bare loop one mesh a draw {Join(r => $"{r.BareDraws.ToString("0", Inv)} ({r.BareSwitches.ToString("0", Inv)})")} | {Join(r => (r.BareDraws / Math.Max(r.EngineDraws, 1)).ToString("0", Inv))}x fewer draws |");
+                    }
                     notes.Add($"window, {how}: meshes / interface calls a frame: " + Join(r => r.Meshes.ToString("0", Inv) + "/" + r.Interface.ToString("0", Inv)) + "; triangles a frame: " + Join(r => r.Triangles.ToString("0", Inv))
-                        + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString("0", Inv)) + "); frames the engine drew other meshes than the recording: " + Join(r => r.DifferingFrames.ToString(Inv)));
+                        + " (at full detail: " + Join(r => r.FullDetailTriangles.ToString("0", Inv)) + "); frames whose draw list was not the recording's: " + Join(r => r.DifferingFrames.ToString(Inv)));
                 }
             }
 

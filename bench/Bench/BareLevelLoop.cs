@@ -9,10 +9,11 @@ using Mesh = SwampBite.Platform.Mesh;
 namespace SwampBite.Bench;
 
 /// <summary>
-/// The floor of drawing a level: a hand-written Raylib-cs loop that replays what the engine drew,
-/// frame by frame — the sky, the same meshes on the GPU with the same world matrices, materials,
-/// shaders and lighting, and the same interface calls — with no engine, scene walk, culling or
-/// layout of its own in between. <see cref="Record"/> takes one frame's list from an engine (already
+/// The floor of drawing a level one mesh a draw, as the window drew it before it batched: a
+/// hand-written Raylib-cs loop that replays what the engine drew, frame by frame — the sky first,
+/// the same meshes on the GPU with the same world matrices, materials and lighting, drawn one by
+/// one with the one-by-one shaders (<see cref="OneByOneShaders"/>), and the same interface calls —
+/// with no engine, scene walk, culling or layout of its own in between. <see cref="Record"/> takes one frame's list from an engine (already
 /// culled, at the detail the engine picks); a seeded level stepped at 1/60 s plays the same frames
 /// each time, so an engine started alike draws frame for frame what this replays.
 /// </summary>
@@ -25,7 +26,10 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
 
     private readonly List<Item> items = new();
     private readonly List<FrameView> views = new();
-    private readonly List<(float Key, Item Item)> transparent = new();
+    private readonly List<(float Key, Item Item, int Seen)> transparent = new();
+
+    /// <summary>For each frame's items in the renderers' order, where it is in <see cref="items"/>.</summary>
+    private readonly List<int> seen = new();
     private readonly UiRecording ui = new();
     private readonly UiRenderer uiRecorder;
     private readonly RaylibUiCanvas canvas;
@@ -44,8 +48,8 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
         this.viewport = viewport;
         canvas = new RaylibUiCanvas(cache, fonts);
         uiRecorder = new UiRenderer(ui, fonts);
-        surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
-        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        surface = Raylib.LoadShaderFromMemory(OneByOneShaders.SurfaceVertex, OneByOneShaders.SurfaceFragment);
+        sky = Raylib.LoadShaderFromMemory(OneByOneShaders.SkyVertex, OneByOneShaders.SkyFragment);
         loc = new SurfaceLocations(surface);
         surfaceMaterial = Raylib.LoadMaterialDefault();
         surfaceMaterial.Shader = surface;
@@ -59,8 +63,43 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
     /// <summary>Meshes a frame, on average over the frames recorded.</summary>
     public double MeshCount => views.Count == 0 ? 0 : (double)items.Count / views.Count;
 
-    /// <summary>Meshes drawn in one recorded frame.</summary>
-    public int MeshesIn(int frame) => views[frame].ItemEnd - views[frame].ItemStart;
+    /// <summary>Meshes drawn by the last <see cref="Frame"/>, the sky's included: one draw each.</summary>
+    public int LastDraws { get; private set; }
+
+    /// <summary>Times the last <see cref="Frame"/> set another material (or the sky's) before a draw.</summary>
+    public int LastSwitches { get; private set; }
+
+    /// <summary>
+    /// Whether the 3D view drew in one frame what was recorded for frame <paramref name="frame"/>:
+    /// the same meshes at the same detail, with materials that look alike, at the same world
+    /// matrices, renderer for renderer in the renderers' order.
+    /// </summary>
+    public bool Matches(int frame, DrawList drawn)
+    {
+        var v = views[frame];
+        if (drawn.Count != v.ItemEnd - v.ItemStart)
+        {
+            return false;
+        }
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var item = items[seen[v.ItemStart + i]];
+            ref readonly var d = ref drawn[i];
+            if (!SameMesh(item.Mesh, d.Mesh) || !SameLook(item.Material, d.Material) || Matrix4x4.Transpose(item.World) != d.Pose.World)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // A level built again makes some meshes and materials anew (the crocodile's blood, say): alike is enough.
+    private static bool SameMesh(Mesh a, Mesh b) =>
+        ReferenceEquals(a, b) || (a.Name == b.Name && a.VertexCount == b.VertexCount && a.TriangleCount == b.TriangleCount && a.Bounds == b.Bounds);
+
+    private static bool SameLook(Material a, Material b) =>
+        ReferenceEquals(a, b) || (a.Name == b.Name && a.Color == b.Color && ReferenceEquals(a.Texture, b.Texture) && a.Tiling == b.Tiling && a.Transparent == b.Transparent
+            && a.Unlit == b.Unlit && a.Water == b.Water && a.Emission == b.Emission && a.Gloss == b.Gloss);
 
     /// <summary>Triangles of the meshes drawn a frame, without the sky, on average.</summary>
     public double TriangleCount { get; private set; }
@@ -107,15 +146,17 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
                 continue;
             }
             var mesh = r.Mesh.ForScreenSize(across / tanY * viewport.Height * 0.5f);
-            var item = new Item(mesh, pose.GpuWorld, r.Material);
+            var item = new Item(mesh, Matrix4x4.Transpose(pose.World), r.Material);
             triangles += mesh.TriangleCount;
             full += r.Mesh.TriangleCount;
             if (r.Material.IsTransparent)
             {
-                transparent.Add((-Vector3.DistanceSquared(r.Transform.Position, cameraPos), item));
+                transparent.Add((-Vector3.DistanceSquared(r.Transform.Position, cameraPos), item, seen.Count));
+                seen.Add(-1);
             }
             else
             {
+                seen.Add(items.Count);
                 items.Add(item);
             }
         }
@@ -123,6 +164,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
         int transparentFrom = items.Count;
         foreach (var t in transparent)
         {
+            seen[t.Seen] = items.Count;
             items.Add(t.Item);
         }
         int uiStart = ui.Count;
@@ -176,6 +218,8 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Material? last = null;
+        LastDraws = 1 + v.ItemEnd - v.ItemStart;
+        LastSwitches = 1;
         for (int i = v.ItemStart; i < v.ItemEnd; i++)
         {
             if (i == v.TransparentFrom)
@@ -187,6 +231,7 @@ internal sealed unsafe class BareLevelLoop : IDisposable, IEngineSystem
             {
                 Apply(item.Material);
                 last = item.Material;
+                LastSwitches++;
             }
             Raylib.DrawMesh(cache.MeshFor(item.Mesh).Mesh, surfaceMaterial, item.World);
         }

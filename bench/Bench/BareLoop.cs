@@ -29,8 +29,8 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         cube = cache.MeshFor(Primitives.Cube).Mesh;
         sphere = cache.MeshFor(Primitives.Sphere).Mesh;
-        surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
-        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        surface = Raylib.LoadShaderFromMemory(OneByOneShaders.SurfaceVertex, OneByOneShaders.SurfaceFragment);
+        sky = Raylib.LoadShaderFromMemory(OneByOneShaders.SkyVertex, OneByOneShaders.SkyFragment);
         cubeMaterial = Raylib.LoadMaterialDefault();
         cubeMaterial.Shader = surface;
         cubeMaterial.Maps[0].Color = new Color(217, 115, 64, 255);

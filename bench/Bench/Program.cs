@@ -34,6 +34,8 @@ internal static class Program
                 return Micro.MicroRunner.RunFromCommandLine(rest);
             case "shot":
                 return WindowShot.RunFromCommandLine(rest);
+            case "shotdiff":
+                return ShotDiff.RunFromCommandLine(rest);
             case "window":
                 return WindowLevelBench.RunFromCommandLine(rest);
             case "load":
@@ -42,7 +44,7 @@ internal static class Program
                 return AllBench.Run(rest);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <bench> [args]");
-                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), load (Next pressed to the continue button), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, floor [levelNo rounds] (a level frame beside its navigation, physics and animators stepped bare), crowd [dense] [physics] [rounds=N] [count...] (per agent, or per collider of the physics alone, alternating counts to 50,000), render, window [off] [quick] [levelNo...] and shot levelNo frames file.png [off] (these need a display: run them under xvfb-run -a), physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
+                Console.WriteLine("benches: all [quick] (the table of what a player gets; bench/run-all.sh builds what it needs and runs it under xvfb-run -a), load (Next pressed to the continue button), micro [name...] (BenchmarkDotNet: frameloop, settings, physics, agents), frameloop, settings, floor [levelNo rounds] (a level frame beside its navigation, physics and animators stepped bare), crowd [dense] [physics] [rounds=N] [count...] (per agent, or per collider of the physics alone, alternating counts to 50,000), render, window [off] [quick] [levelNo...] and shot levelNo frames file.png [off] (these need a display: run them under xvfb-run -a), shotdiff a.png b.png [difference.png], physics, menu, menuvideo, level [levelNo rounds], ads [rounds], soak [loads] (needs a display, as render does)");
                 return name.Length == 0 ? 0 : 2;
         }
     }

@@ -7,18 +7,21 @@ namespace SwampBite.Bench;
 
 /// <summary>
 /// Frames per second of a level in the game's window, uncapped, as the game draws it (the engine's
-/// frame under the autoplay pilot, the 3D view, the interface), against <see cref="BareLevelLoop"/>
-/// drawing what the engine drew in one frame. Both run in the same window in alternating rounds.
-/// Needs a display (xvfb-run -a).
+/// frame under the autoplay pilot, the 3D view in instanced batches, the interface), against
+/// <see cref="BareLevelLoop"/> replaying what the engine drew in each frame one mesh a draw, as the
+/// window drew before it batched. Both run in the same window in alternating rounds, which of the
+/// two goes first changing from round to round. Needs a display (xvfb-run -a).
 /// </summary>
 internal static class WindowLevelBench
 {
     /// <summary>
     /// Medians over the rounds (the ratio is the median of each round's engine ÷ bare); the counts are
-    /// means a frame; <paramref name="DifferingFrames"/> counts frames whose drawn meshes were not the
-    /// recorded ones (0 when the two runs of the level played alike).
+    /// means a frame (draws and material switches of the 3D view, over the timed frames);
+    /// <paramref name="DifferingFrames"/> counts frames whose draw list (meshes at their detail,
+    /// materials, world matrices) was not the recorded one (0 when the two runs of the level played alike).
     /// </summary>
-    public sealed record Result(int Level, double EngineFps, double BareFps, double Ratio, double Meshes, double Interface, double Triangles, double FullDetailTriangles, int DifferingFrames);
+    public sealed record Result(int Level, double EngineFps, double BareFps, double Ratio, double Meshes, double Interface, double Triangles, double FullDetailTriangles, int DifferingFrames,
+        double EngineDraws, double EngineSwitches, double BareDraws, double BareSwitches);
 
     /// <summary>
     /// One pass in a process of its own: meshes keep their GPU copies on themselves, so a second
@@ -38,11 +41,12 @@ internal static class WindowLevelBench
         while ((line = child.StandardOutput.ReadLine()) is not null)
         {
             var f = line.Split(' ');
-            if (f.Length == 10 && f[0] == "row")
+            if (f.Length == 14 && f[0] == "row")
             {
                 var inv = System.Globalization.CultureInfo.InvariantCulture;
                 results.Add(new Result(int.Parse(f[1], inv), double.Parse(f[2], inv), double.Parse(f[3], inv), double.Parse(f[4], inv), double.Parse(f[5], inv),
-                    double.Parse(f[6], inv), double.Parse(f[7], inv), double.Parse(f[8], inv), int.Parse(f[9], inv)));
+                    double.Parse(f[6], inv), double.Parse(f[7], inv), double.Parse(f[8], inv), int.Parse(f[9], inv),
+                    double.Parse(f[10], inv), double.Parse(f[11], inv), double.Parse(f[12], inv), double.Parse(f[13], inv)));
             }
         }
         child.WaitForExit();
@@ -87,28 +91,48 @@ internal static class WindowLevelBench
                 var drawing = new WindowDrawing(scene, ui) { Viewport = viewport };
                 engine.AddSystem(EnginePhase.Draw, drawing);
                 int frame = 0, differing = 0;
+                long engineDraws = 0, engineSwitches = 0, bareDraws = 0, bareSwitches = 0;
                 void EngineFrame()
                 {
                     engine.Frame(Engine.FrameSeconds);
                     drawing.Present();
                     cache.EndFrame(engine.Scenes.ActivationCount);
-                    differing += scene.DrawnCount == bare.MeshesIn(frame) ? 0 : 1;
+                    differing += bare.Matches(frame, scene.Drawn) ? 0 : 1;
+                    engineDraws += scene.DrawCalls;
+                    engineSwitches += scene.MaterialSwitches;
                     frame++;
                 }
                 Measure(WarmFrames, EngineFrame);
                 int replayed = 0;
-                void BareFrame() => bare.Frame(replayed++);
+                void BareFrame()
+                {
+                    bare.Frame(replayed++);
+                    bareDraws += bare.LastDraws;
+                    bareSwitches += bare.LastSwitches;
+                }
                 Measure(WarmFrames, BareFrame);
+                engineDraws = engineSwitches = bareDraws = bareSwitches = 0;
                 var e = new List<double>();
                 var b = new List<double>();
                 var ratio = new List<double>();
                 for (int i = 0; i < rounds; i++)
                 {
-                    e.Add(Measure(frames, EngineFrame));
-                    b.Add(Measure(frames, BareFrame));
+                    // Which goes first alternates, so that neither always runs on what the other left (caches, the machine's load).
+                    if (i % 2 == 0)
+                    {
+                        e.Add(Measure(frames, EngineFrame));
+                        b.Add(Measure(frames, BareFrame));
+                    }
+                    else
+                    {
+                        b.Add(Measure(frames, BareFrame));
+                        e.Add(Measure(frames, EngineFrame));
+                    }
                     ratio.Add(e[^1] / b[^1]);
                 }
-                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), Stats.Median(ratio), bare.MeshCount, bare.InterfaceCount, bare.TriangleCount, bare.FullDetailTriangles, differing));
+                double timed = (double)frames * rounds;
+                results.Add(new Result(level, Stats.Median(e), Stats.Median(b), Stats.Median(ratio), bare.MeshCount, bare.InterfaceCount, bare.TriangleCount, bare.FullDetailTriangles, differing,
+                    engineDraws / timed, engineSwitches / timed, bareDraws / timed, bareSwitches / timed));
                 engine.Shutdown();
             }
         }
@@ -119,7 +143,11 @@ internal static class WindowLevelBench
     /// <summary>Frames before the timed rounds: the JIT settles and every GPU copy is made.</summary>
     private const int WarmFrames = 90;
 
-    /// <summary>Levels 1, 8 and 15, or the level numbers given; "off" turns multisampling off, "quick" runs fewer and shorter rounds.</summary>
+    /// <summary>
+    /// Levels 1, 8 and 15, or the level numbers given; "off" turns multisampling off, "quick" runs
+    /// fewer and shorter rounds. Many short rounds: on a busy machine a burst of other work spoils a
+    /// round or two, which the median of the rounds' ratios leaves out.
+    /// </summary>
     public static int RunFromCommandLine(string[] args)
     {
         if (!HasDisplay)
@@ -138,15 +166,16 @@ internal static class WindowLevelBench
                 levels.Add(n);
             }
         }
-        foreach (var r in Run(levels.Count > 0 ? levels.ToArray() : new[] { 1, 8, 15 }, quick ? 60 : 120, quick ? 3 : 5, msaa))
+        foreach (var r in Run(levels.Count > 0 ? levels.ToArray() : new[] { 1, 8, 15 }, quick ? 30 : 40, quick ? 7 : 15, msaa))
         {
             if (raw)
             {
-                Console.WriteLine(FormattableString.Invariant($"row {r.Level} {r.EngineFps} {r.BareFps} {r.Ratio} {r.Meshes} {r.Interface} {r.Triangles} {r.FullDetailTriangles} {r.DifferingFrames}"));
+                Console.WriteLine(FormattableString.Invariant($"row {r.Level} {r.EngineFps} {r.BareFps} {r.Ratio} {r.Meshes} {r.Interface} {r.Triangles} {r.FullDetailTriangles} {r.DifferingFrames} {r.EngineDraws} {r.EngineSwitches} {r.BareDraws} {r.BareSwitches}"));
                 continue;
             }
-            Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop {r.BareFps:0} fps, ratio {r.Ratio:0.00}; {r.Meshes:0} meshes, {r.Triangles:0} triangles ({r.FullDetailTriangles:0} at full detail), {r.Interface:0} interface calls a frame"
-                + (r.DifferingFrames == 0 ? "" : $"; {r.DifferingFrames} frames drew other meshes than recorded"));
+            Console.WriteLine($"level {r.Level}{(msaa ? ", 4x MSAA" : "")}: engine {r.EngineFps:0} fps, bare loop one by one {r.BareFps:0} fps, ratio {r.Ratio:0.00}; {r.Meshes:0} meshes, {r.Triangles:0} triangles ({r.FullDetailTriangles:0} at full detail), {r.Interface:0} interface calls a frame; "
+                + $"3D draws / material switches a frame: engine {r.EngineDraws:0} / {r.EngineSwitches:0}, bare loop {r.BareDraws:0} / {r.BareSwitches:0}"
+                + (r.DifferingFrames == 0 ? "" : $"; {r.DifferingFrames} frames drew another list than recorded"));
         }
         return 0;
     }

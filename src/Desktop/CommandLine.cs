@@ -26,7 +26,7 @@ internal static class CommandLine
           --script FILE                 run an automation script
           --autoplay                    a bot steers the crocodile toward the nearest person
           --screenshot FILE             with a window: save the last frame as PNG before quitting
-          --msaa on|off                 with a window: smooth edges with 4x multisampling (default on)
+          --msaa on|off                 with a window: smooth edges with 4x multisampling (default on with a GPU, off on a software GL)
           --clock TIME                  headless: the device clock starts at TIME (UTC, e.g. 2026-12-24T10:00:00Z)
                                         and runs with game time (default: the time at start)
           --help                        show this text

@@ -31,8 +31,11 @@ internal sealed record CommandLineOptions
 
     public string? ScreenshotFile { get; init; }
 
-    /// <summary>With a window: 4x multisampled edges (on by default; off costs the GPU far less).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// With a window: 4x multisampled edges, or not; null (no --msaa) leaves it to the GL: on with a
+    /// GPU, off with a software GL, which spends most of its time on the extra samples.
+    /// </summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>Headless: the universal time the device clock starts at; null for the time at start.</summary>
     public DateTime? Clock { get; init; }

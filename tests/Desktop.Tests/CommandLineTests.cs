@@ -14,6 +14,15 @@ public class CommandLineTests
         Assert.Equal(RuntimePlatform.Android, options.Platform);
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
+        Assert.Null(options.Msaa);
+    }
+
+    [Theory]
+    [InlineData("on", true)]
+    [InlineData("OFF", false)]
+    public void MsaaIsSwitchedEitherWay(string value, bool expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--msaa", value]).Msaa);
     }
 
     [Fact]

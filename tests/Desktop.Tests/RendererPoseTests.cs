@@ -4,7 +4,7 @@ using Xunit;
 
 namespace SwampBite.Desktop.Tests;
 
-/// <summary>The 3D view's kept matrix and sphere of a renderer must follow every change that moves what it draws.</summary>
+/// <summary>The 3D view's kept matrices and sphere of a renderer must follow every change that moves what it draws.</summary>
 public class RendererPoseTests
 {
     public static TheoryData<string> Changes => new()
@@ -72,7 +72,9 @@ public class RendererPoseTests
     {
         var world = renderer.Transform.LocalToWorldMatrix;
         SceneRenderer.Sphere(renderer.Mesh!.Bounds, world, out var center, out float radius);
-        Assert.Equal(Matrix4x4.Transpose(world), pose.GpuWorld);
+        Assert.Equal(world, pose.World);
+        Assert.True(Matrix4x4.Invert(world, out var inverse));
+        Assert.Equal(Matrix4x4.Transpose(inverse), pose.Normal);
         Assert.Equal(center, pose.Center);
         Assert.Equal(radius, pose.Radius);
     }

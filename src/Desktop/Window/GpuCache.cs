@@ -21,6 +21,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> textures = new();
     private readonly SceneChangeSweep sceneChange = new();
     private int framesToSweep = SweepEveryFrames;
+    private int nextMeshId;
     private long frame;
 
     /// <summary>GPU copies held now.</summary>
@@ -46,7 +47,17 @@ internal sealed unsafe class GpuCache : IDisposable
             gpu.LastUsed = frame;
             return gpu;
         }
-        gpu = new GpuMesh { Mesh = Upload(mesh), LastUsed = frame };
+        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        gpu = new GpuMesh
+        {
+            Mesh = Upload(mesh, indexed),
+            LastUsed = frame,
+            Id = nextMeshId++,
+            Indexed = indexed,
+            ElementCount = mesh.Indices.Length,
+            VertexColours = mesh.Colors is not null,
+            SeeThroughColours = HasSeeThroughColour(mesh),
+        };
         mesh.HostHandle = gpu;
         meshes.Add((new WeakReference<Mesh>(mesh), gpu));
         return gpu;
@@ -136,10 +147,26 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public void Dispose() => Release(unusedBefore: long.MaxValue);
 
-    private static Raylib_cs.Mesh Upload(Mesh mesh)
+    private static bool HasSeeThroughColour(Mesh mesh)
     {
-        // 16-bit indices: a mesh with more vertices goes up unindexed.
-        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        var colors = mesh.Colors;
+        if (colors is null)
+        {
+            return false;
+        }
+        foreach (var c in colors)
+        {
+            if (ToByte(c.A) < 255)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>16-bit indices: a mesh with more vertices goes up unindexed.</summary>
+    private static Raylib_cs.Mesh Upload(Mesh mesh, bool indexed)
+    {
         int count = indexed ? mesh.VertexCount : mesh.Indices.Length;
         var m = new Raylib_cs.Mesh
         {

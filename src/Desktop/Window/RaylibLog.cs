@@ -21,6 +21,9 @@ internal static unsafe class RaylibLog
     [ThreadStatic]
     private static bool mutedHere;
 
+    private static bool capturing;
+    private static string? renderer;
+
     /// <summary>The game log the native messages go to, once installed.</summary>
     public static Log? Target => target;
 
@@ -29,6 +32,24 @@ internal static unsafe class RaylibLog
     {
         get => mutedHere;
         set => mutedHere = value;
+    }
+
+    /// <summary>
+    /// The GL renderer the window's context reported as it opened (the library tells it among its
+    /// information chatter, which is otherwise dropped); null until a window opened, or where the
+    /// message cannot be read.
+    /// </summary>
+    public static string? Renderer => Volatile.Read(ref renderer);
+
+    /// <summary>While set, the library's information messages come through, for the renderer's name; set it around opening the window.</summary>
+    public static bool CaptureRenderer
+    {
+        get => capturing;
+        set
+        {
+            capturing = value;
+            Raylib.SetTraceLogLevel(value ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        }
     }
 
     /// <summary>Loads the native library ahead of the window; a missing one is reported where the window opens.</summary>
@@ -98,22 +119,21 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
+        if (level == (int)TraceLogLevel.Info && capturing && IsRendererLine(format))
+        {
+            // Where the message cannot be formatted, its format comes back as it is: no name in it.
+            string line = Format(format, args);
+            if (!line.Equals(RendererFormat, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref renderer, line[(RendererFormat.Length - 2)..].Trim());
+            }
+            return;
+        }
         if (mutedHere || target is null || level < (int)TraceLogLevel.Warning)
         {
             return;
         }
-        string text;
-        try
-        {
-            const int size = 1024;
-            byte* buffer = stackalloc byte[size];
-            int n = OperatingSystem.IsLinux() ? Vsnprintf(buffer, size, format, args) : -1;
-            text = n >= 0 ? Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1)) : Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
-        }
-        catch (Exception)
-        {
-            text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
-        }
+        string text = Format(format, args);
         bool error = level >= (int)TraceLogLevel.Error;
         lock (HeldLock)
         {
@@ -124,6 +144,36 @@ internal static unsafe class RaylibLog
             }
         }
         Write(error, text);
+    }
+
+    /// <summary>The library's line that names the renderer, as its format string.</summary>
+    private const string RendererFormat = "    > Renderer: %s";
+
+    private static bool IsRendererLine(sbyte* format)
+    {
+        for (int i = 0; i < RendererFormat.Length; i++)
+        {
+            if (format[i] != (sbyte)RendererFormat[i])
+            {
+                return false;
+            }
+        }
+        return format[RendererFormat.Length] == 0;
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        try
+        {
+            const int size = 1024;
+            byte* buffer = stackalloc byte[size];
+            int n = OperatingSystem.IsLinux() ? Vsnprintf(buffer, size, format, args) : -1;
+            return n >= 0 ? Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1)) : Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        }
+        catch (Exception)
+        {
+            return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        }
     }
 
     [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]

@@ -5,18 +5,21 @@ using Mesh = SwampBite.Platform.Mesh;
 namespace SwampBite.Desktop;
 
 /// <summary>
-/// What the 3D view keeps of one renderer between frames: its world matrix as the GPU takes it and
-/// the sphere round its mesh in the world. Both are worked out again only when the object or a
-/// parent moved (its transform's world stamp changed) or the renderer took another mesh, so still
-/// scenery costs a walk up its parents comparing stamps.
+/// What the 3D view keeps of one renderer between frames: its world matrix, the matrix that turns
+/// its normals and the sphere round its mesh in the world. They are worked out again only when the
+/// object or a parent moved (its transform's world stamp changed) or the renderer took another
+/// mesh, so still scenery costs a walk up its parents comparing stamps.
 /// </summary>
 internal sealed class RendererPose
 {
     private long stamp;
     private Mesh? mesh;
 
-    /// <summary>The world matrix, transposed for the GPU.</summary>
-    public Matrix4x4 GpuWorld;
+    /// <summary>Object to world, as <see cref="Transform.LocalToWorldMatrix"/> gives it.</summary>
+    public Matrix4x4 World;
+
+    /// <summary>The transpose of the world matrix's inverse, for normals; zero where the world matrix has none.</summary>
+    public Matrix4x4 Normal;
 
     public Vector3 Center;
 
@@ -36,7 +39,8 @@ internal sealed class RendererPose
         if (now != pose.stamp || !ReferenceEquals(m, pose.mesh))
         {
             var world = t.LocalToWorldMatrix;
-            pose.GpuWorld = Matrix4x4.Transpose(world);
+            pose.World = world;
+            pose.Normal = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : default;
             SceneRenderer.Sphere(m.Bounds, world, out pose.Center, out pose.Radius);
             pose.stamp = now;
             pose.mesh = m;

@@ -8,7 +8,8 @@ namespace SwampBite.Desktop;
 /// <summary>
 /// The desktop window: a resizable 1280×720 window titled "SwampBite" (on a smaller screen, the
 /// largest 16:9 size that fits it) at up to
-/// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen, 4x multisampling unless --msaa off. It adds to the
+/// <see cref="Engine.FramesPerSecond"/> frames per second, F11 for full screen, 4x multisampling as --msaa says, or else as
+/// suits the GL it runs on (<see cref="GlRenderer"/>). It adds to the
 /// shared frame loop the pacing (the real frame time), the devices (mouse, keys, pads, minimizing
 /// as the app going to the background), the sound device, and the drawing, which runs as the
 /// engine's Draw phase (<see cref="WindowDrawing"/>). With a frame limit and a screenshot path, the
@@ -20,7 +21,7 @@ internal sealed unsafe class WindowHost : FrameHost
     public const int Height = 720;
     public const string Title = "SwampBite";
 
-    private readonly bool msaa;
+    private readonly bool? msaaAsked;
     private readonly bool paced;
     private GpuCache? cache;
     private AudioOutput? audio;
@@ -35,15 +36,19 @@ internal sealed unsafe class WindowHost : FrameHost
     private bool minimized;
 
     /// <summary>
-    /// A window with 4x multisampled edges unless msaa is false (--msaa off). Unpaced (for tests),
-    /// it draws each frame as soon as the last is done and tells the game one frame length, as the
-    /// headless host does, so a run takes the same game time on a fast and a busy machine.
+    /// A window with 4x multisampled edges when msaa is true, without when false, and as suits the
+    /// GL when null. Unpaced (for tests), it draws each frame as soon as the last is done and tells
+    /// the game one frame length, as the headless host does, so a run takes the same game time on a
+    /// fast and a busy machine.
     /// </summary>
-    public WindowHost(bool msaa = true, bool paced = true)
+    public WindowHost(bool? msaa = null, bool paced = true)
     {
-        this.msaa = msaa;
+        msaaAsked = msaa;
         this.paced = paced;
     }
+
+    /// <summary>Whether the window that opened has 4x multisampled edges.</summary>
+    public bool Msaa { get; private set; }
 
     public override bool OpensEarly => true;
 
@@ -70,18 +75,37 @@ internal sealed unsafe class WindowHost : FrameHost
                 MouseButtonLatch.FindAhead();
                 return AudioOutput.OpenDevice();
             });
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-            Raylib.InitWindow(Width, Height, Title);
-            windowOpen = Raylib.IsWindowReady();
-            if (windowOpen)
-            {
-                FitScreen();
-            }
+            // Without --msaa, the window's samples follow the GPU devices the machine has: the GL
+            // names its renderer only once a window is open, and a window closed and opened again in
+            // one run is not safe (the window library's second start met a GL library already
+            // unloaded, now and then). The renderer's name is checked against the choice in Open.
+            bool msaa = msaaAsked ?? GlRenderer.HasGpuDevice();
+            OpenWindow(msaa);
+            Msaa = msaa;
         }
         catch (Exception e)
         {
             // Reported where the run starts, as when the window opened there (a missing native library).
             openFailure = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    private void OpenWindow(bool msaa)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        RaylibLog.CaptureRenderer = true;
+        try
+        {
+            Raylib.InitWindow(Width, Height, Title);
+        }
+        finally
+        {
+            RaylibLog.CaptureRenderer = false;
+        }
+        windowOpen = Raylib.IsWindowReady();
+        if (windowOpen)
+        {
+            FitScreen();
         }
     }
 
@@ -109,6 +133,10 @@ internal sealed unsafe class WindowHost : FrameHost
         {
             engine.Log.Error("Window: could not open a window (is there a display?); --headless runs without one");
             return false;
+        }
+        if (msaaAsked is null && Msaa && !GlRenderer.WantsMsaa(RaylibLog.Renderer, unknown: true))
+        {
+            engine.Log.Warn($"Window: the GL is a software one ({RaylibLog.Renderer}), where 4x multisampling costs more than the scene; --msaa off draws far faster");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

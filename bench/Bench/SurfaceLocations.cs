@@ -1,8 +1,8 @@
 using Raylib_cs;
 
-namespace SwampBite.Desktop;
+namespace SwampBite.Bench;
 
-/// <summary>Uniform locations of the surface shader, looked up once.</summary>
+/// <summary>Uniform locations of the one-by-one surface shader (<see cref="OneByOneShaders"/>), looked up once.</summary>
 internal readonly struct SurfaceLocations
 {
     public readonly int LightDir, LightColor, AmbientSky, AmbientGround, CameraPos, FogColor, Zenith, FogRange;
