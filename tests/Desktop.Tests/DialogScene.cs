@@ -11,7 +11,8 @@ namespace SwampBite.Desktop.Tests;
 /// </summary>
 internal sealed record DialogScene(string Name, string Root, string Scene, string Prefs, string Script, string ShownLine, string[] Args)
 {
-    private const int ClearSeed = 6;
+    /// <summary>A seed under which the bot clears level 1 in under 8 s of game time.</summary>
+    public const int ClearSeed = 6;
 
     private const string Returning = "\"Policyyy\": 1, \"Onetime\": 1, \"UnlockLevel\": 1, \"StartReward\": 1, \"coins\": 700, \"Tutorial\": 1, \"RateUs\": 1";
 

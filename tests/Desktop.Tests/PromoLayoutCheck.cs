@@ -8,13 +8,14 @@ using Xunit;
 namespace SwampBite.Desktop.Tests;
 
 /// <summary>
-/// Runs the real desktop build in a window of 1280×720 and of 800×600 on a virtual display with
-/// the more-apps page open, and with the level-clear dialog up beside its native promotion panel,
-/// both filled from a publisher's server of the test's own, and checks the saved frame: every
-/// button shown lies inside its panel, none overlaps another or is covered, and the window drew
-/// each one where the layout puts it.
+/// Runs the real desktop build in a window on a virtual display with the more-apps page open, or
+/// with the level-clear dialog up beside its native promotion panel, both filled from a publisher's
+/// server of the test's own, and checks the saved frame: every button shown lies inside its panel,
+/// none overlaps another or is covered, and the window drew each one where the layout puts it.
+/// The level clear runs unpaced, under a seed with which the bot wins at once, and ends by a signal
+/// once the dialog is up; the page runs its few seconds paced, as a player sees it fill.
 /// </summary>
-public sealed class PromoLayoutSmokeTests : IDisposable
+internal sealed class PromoLayoutCheck : IDisposable
 {
     private static readonly Color ButtonFace = Color.FromBytes(246, 190, 60);
     private const string Returning = """{"int": {"Policyyy": 1, "Onetime": 1, "UnlockLevel": 1, "StartReward": 1, "coins": 700, "Tutorial": 1, "RateUs": 1}, "string": {}}""";
@@ -28,12 +29,14 @@ public sealed class PromoLayoutSmokeTests : IDisposable
         temp.Dispose();
     }
 
-    [XvfbTheory(NeedsOwnDisplay = true)]
-    [InlineData("more-apps", 1280, 720)]
-    [InlineData("more-apps", 800, 600)]
-    [InlineData("native", 1280, 720)]
-    [InlineData("native", 800, 600)]
-    public void Every_button_of_the_promotion_lies_inside_its_panel_and_clear_of_the_others(string screen, int width, int height)
+    /// <summary>Runs the check; screen is "more-apps" or "native".</summary>
+    public static void Run(string screen, int width, int height)
+    {
+        using var check = new PromoLayoutCheck();
+        check.Check(screen, width, height);
+    }
+
+    private void Check(string screen, int width, int height)
     {
         bool page = screen == "more-apps";
         string root = page ? "MoreAppsPage" : "LevelClearDialog";
@@ -45,16 +48,30 @@ public sealed class PromoLayoutSmokeTests : IDisposable
         string script = temp.File("script.txt", "at 0.2 click DailyCloseButton\nat 2.5 click MoreAppsButton\n");
         var args = page
             ? new List<string> { "--scene", "MainMenu", "--frames", "240", "--script", script }
-            : new List<string> { "--scene", "GamePlay", "--level", "1", "--autoplay", "--seed", "1", "--frames", "1500" };
+            : new List<string> { "--scene", "GamePlay", "--level", "1", "--autoplay", "--seed", DialogScene.ClearSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         args.AddRange(["--screenshot", shot, "--data-dir", data, "--config", WriteConfig(config)]);
 
         using (var display = VirtualDisplay.Start())
-        using (var game = GameProcess.Start(args.ToArray(), env => env["DISPLAY"] = display.Name))
+        using (var game = GameProcess.Start(args.ToArray(), env =>
         {
-            Assert.True(game.WaitForLine("Scene loaded: "), "the scene did not load:\n" + game.Output + game.Error);
+            env["DISPLAY"] = display.Name;
+            if (!page)
+            {
+                env[Launch.UnpacedVariable] = "1";
+            }
+        }))
+        {
             if (width != 1280 || height != 720)
             {
+                // Once the first frame has run, the window is the game's for good.
+                Assert.True(game.WaitForLine(GameLines.FirstFrame), "the game did not start:\n" + game.Output + game.Error);
                 Assert.True(display.ResizeWindow(1280, 720, width, height, TimeSpan.FromMinutes(1)), "the window could not be resized:\n" + game.Output);
+            }
+            if (!page)
+            {
+                // The bite that clears the level opens the rate-us prompt right after the dialog.
+                Assert.True(game.WaitForLine("oPENING RateUs"), "the level was not cleared:\n" + game.Output + game.Error);
+                game.Signal(GameProcess.SIGTERM);
             }
             int exit = game.WaitForExit();
             Assert.True(exit == 0, $"exit code {exit}:\n{game.Output}{game.Error}");

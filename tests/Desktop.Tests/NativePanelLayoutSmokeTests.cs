@@ -1,0 +1,12 @@
+using Xunit;
+
+namespace SwampBite.Desktop.Tests;
+
+/// <summary>The level-clear dialog with its native promotion panel in a window of 1280×720 (<see cref="PromoLayoutCheck"/>); a class of its own, so the window runs go side by side.</summary>
+public class NativePanelLayoutSmokeTests
+{
+    [XvfbTheory(NeedsOwnDisplay = true)]
+    [InlineData(1280, 720)]
+    public void Every_button_of_the_promotion_lies_inside_its_panel_and_clear_of_the_others(int width, int height) =>
+        PromoLayoutCheck.Run("native", width, height);
+}
