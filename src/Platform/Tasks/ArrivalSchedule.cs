@@ -41,18 +41,6 @@ public sealed class ArrivalSchedule
     /// <summary>Arrivals asked for whose result has not run yet.</summary>
     public int Outstanding => Volatile.Read(ref outstanding);
 
-    /// <summary>The frame by which every arrival asked for so far is due (headless); the current frame when none is pending.</summary>
-    public long LastDueFrame
-    {
-        get
-        {
-            lock (gate)
-            {
-                return expected.Count == 0 ? engine.Clock.FrameCount : expected[^1].DueFrame;
-            }
-        }
-    }
-
     /// <summary>Asks for an arrival of the given kind, due (headless) that kind's latency after this frame.</summary>
     public Arrival Expect(ArrivalLatency kind)
     {
