@@ -12,17 +12,14 @@ public sealed class Arrival
     private bool completed;
     private bool givenUp;
 
-    internal Arrival(ArrivalSchedule schedule, long dueFrame, long sequence)
+    internal Arrival(ArrivalSchedule schedule, long dueFrame)
     {
         this.schedule = schedule;
         DueFrame = dueFrame;
-        Sequence = sequence;
     }
 
     /// <summary>The frame the result runs in, headless; 0 in real time.</summary>
     public long DueFrame { get; }
-
-    internal long Sequence { get; }
 
     /// <summary>Hands over the result; a second call is ignored.</summary>
     public void Complete(Action onMainThread)

@@ -25,7 +25,6 @@ public sealed class ArrivalSchedule
     private readonly object gate = new();
     private readonly List<Arrival> expected = new();
     private readonly RandomSource latency;
-    private long sequence;
     private int outstanding;
 
     internal ArrivalSchedule(Engine engine, bool fixedFrames)
@@ -47,12 +46,13 @@ public sealed class ArrivalSchedule
         Interlocked.Increment(ref outstanding);
         if (!FixedFrames)
         {
-            return new Arrival(this, 0, 0);
+            return new Arrival(this, 0);
         }
         lock (gate)
         {
             int frames = latency.Range(kind.MinFrames, kind.MaxFrames + 1);
-            var arrival = new Arrival(this, engine.Clock.FrameCount + Math.Max(1, frames), sequence++);
+            // Inserted after every arrival due by the same frame: those run in the order asked for.
+            var arrival = new Arrival(this, engine.Clock.FrameCount + Math.Max(1, frames));
             int at = expected.Count;
             while (at > 0 && expected[at - 1].DueFrame > arrival.DueFrame)
             {
