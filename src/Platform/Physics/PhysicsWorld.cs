@@ -201,11 +201,17 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < count; i++)
         {
             var c = colliders[i];
-            c.GetWorldShape(out shapes[i]);
+            int version = c.RefreshShape();
+            ref var p = ref posed[i];
+            // Still scenery keeps its slot from step to step: its shape is not copied again.
+            if (!ReferenceEquals(p.Collider, c) || p.ShapeVersion != version)
+            {
+                shapes[i] = c.KeptShape;
+                p.ShapeVersion = version;
+            }
             triggers[i] = c.IsTrigger;
             var body = c.LinkedBody(links);
             c.StepBody = body;
-            ref var p = ref posed[i];
             p.Collider = c;
             p.Group = body is null ? c.Owner : body;
             p.HasBody = body is not null;

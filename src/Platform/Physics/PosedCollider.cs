@@ -11,6 +11,9 @@ internal struct PosedCollider
     /// <summary>The rigid body it moves with, or else its object: colliders of one group never pair.</summary>
     public object? Group;
 
+    /// <summary>The version of the collider's shape copied into the step's shapes at this slot.</summary>
+    public int ShapeVersion;
+
     public int Id;
     public int Layer;
     public bool HasBody;
