@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     private long keptStamp;
     [NotCloned]
     private bool kept;
+    [NotCloned]
+    private int keptVersion;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -116,17 +118,29 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal void GetWorldShape(out WorldShape shape)
     {
-        long stamp = Transform.WorldStamp;
-        if (kept && stamp == keptStamp)
-        {
-            shape = keptShape;
-            return;
-        }
-        ComputeWorldShape(out keptShape);
-        keptStamp = stamp;
-        kept = true;
+        RefreshShape();
         shape = keptShape;
     }
+
+    /// <summary>
+    /// Brings the kept shape up to the pose of now; returns its version, which changes each time it
+    /// is worked out anew, so a copy made at the same version still holds.
+    /// </summary>
+    internal int RefreshShape()
+    {
+        long stamp = Transform.WorldStamp;
+        if (!kept || stamp != keptStamp)
+        {
+            ComputeWorldShape(out keptShape);
+            keptStamp = stamp;
+            kept = true;
+            keptVersion++;
+        }
+        return keptVersion;
+    }
+
+    /// <summary>The shape as last worked out (<see cref="RefreshShape"/> first).</summary>
+    internal ref readonly WorldShape KeptShape => ref keptShape;
 
     /// <summary>Forgets the kept shape: a shape setting changed.</summary>
     protected void ShapeChanged() => kept = false;

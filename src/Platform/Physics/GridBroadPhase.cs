@@ -5,7 +5,7 @@ namespace SwampBite.Platform;
 /// <summary>
 /// Finds the pairs of shapes whose boxes overlap, at least one of them a trigger, on a uniform grid
 /// over the ground plane (X and Z). Each shape is entered in every cell its box covers; the entries are
-/// packed into one 64-bit key (cell, shape) and sorted on the cell (radix-sorted when there are many), so each cell's shapes lie
+/// packed into one 64-bit key (cell, shape, whether it is a trigger) and sorted on the cell (radix-sorted when there are many), so each cell's shapes lie
 /// side by side and no hash table is needed. A pair that shares several cells is kept only in the cell holding the corner
 /// where their boxes start to overlap. Shapes covering many cells (lakes, level-wide volumes) are
 /// kept out of the grid and tested against every shape directly.
@@ -24,8 +24,7 @@ internal sealed class GridBroadPhase
     private readonly int[] counts = new int[1 << RadixBits];
     private ulong[] entries = new ulong[1024];
     private ulong[] scratch = new ulong[1024];
-    private int[] minCellX = new int[256];
-    private int[] minCellZ = new int[256];
+    private CellBox[] boxes = new CellBox[256];
     private bool[] isLarge = new bool[256];
     private int[] cellTriggers = new int[64];
     private int entryCount;
@@ -37,18 +36,17 @@ internal sealed class GridBroadPhase
     public void FindPairs(WorldShape[] shapes, bool[] triggers, int count, List<long> pairs)
     {
         pairs.Clear();
-        Build(shapes, count);
-        ScanCells(shapes, triggers, pairs);
-        ScanLarge(shapes, triggers, count, pairs);
+        Build(shapes, triggers, count);
+        ScanCells(pairs);
+        ScanLarge(triggers, count, pairs);
     }
 
-    private void Build(WorldShape[] shapes, int count)
+    private void Build(WorldShape[] shapes, bool[] triggers, int count)
     {
-        if (minCellX.Length < count)
+        if (boxes.Length < count)
         {
-            int size = Math.Max(count, minCellX.Length * 2);
-            minCellX = new int[size];
-            minCellZ = new int[size];
+            int size = Math.Max(count, boxes.Length * 2);
+            boxes = new CellBox[size];
             isLarge = new bool[size];
         }
         large.Clear();
@@ -61,8 +59,10 @@ internal sealed class GridBroadPhase
             int z0 = Cell(b.Min.Z * inv);
             int x1 = Cell(b.Max.X * inv);
             int z1 = Cell(b.Max.Z * inv);
-            minCellX[i] = x0;
-            minCellZ[i] = z0;
+            ref var box = ref boxes[i];
+            box.Bounds = b;
+            box.MinX = x0;
+            box.MinZ = z0;
             int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
             isLarge[i] = cells > LargeCellLimit;
             if (isLarge[i])
@@ -75,11 +75,12 @@ internal sealed class GridBroadPhase
                 Array.Resize(ref entries, Math.Max(entries.Length * 2, entryCount + cells));
                 scratch = new ulong[entries.Length];
             }
+            uint shape = ((uint)i << 1) | (triggers[i] ? 1u : 0u);
             for (int x = x0; x <= x1; x++)
             {
                 for (int z = z0; z <= z1; z++)
                 {
-                    entries[entryCount++] = Key(x, z, i);
+                    entries[entryCount++] = Key(x, z, shape);
                 }
             }
         }
@@ -94,7 +95,7 @@ internal sealed class GridBroadPhase
     {
         if (entryCount < SmallSort)
         {
-            // Keys are unique (cell, then shape index), so this gives the radix sort's order exactly.
+            // Keys are unique (cell, then shape index and its trigger bit), so this gives the radix sort's order exactly.
             Array.Sort(entries, 0, entryCount);
             return;
         }
@@ -134,9 +135,10 @@ internal sealed class GridBroadPhase
     /// Each cell's pairs (i, j), i before j in the cell's order, that hold a trigger: for a trigger
     /// at i every later shape, for any other only the later triggers. The pairs come out in the
     /// order of all pairs of the cell (so the contacts do too), but a crowded cell of solid shapes
-    /// costs its few triggers, not its count squared.
+    /// costs its few triggers, not its count squared. Whether a shape is a trigger is read from its
+    /// entry, and its box from the short records: the scan touches no posed shape.
     /// </summary>
-    private void ScanCells(WorldShape[] shapes, bool[] triggers, List<long> pairs)
+    private void ScanCells(List<long> pairs)
     {
         int start = 0;
         while (start < entryCount)
@@ -158,7 +160,7 @@ internal sealed class GridBroadPhase
                 int triggerCount = 0;
                 for (int i = start; i < end; i++)
                 {
-                    if (triggers[(int)(uint)entries[i]])
+                    if ((entries[i] & 1) != 0)
                     {
                         cellTriggers[triggerCount++] = i;
                     }
@@ -167,23 +169,23 @@ internal sealed class GridBroadPhase
                 int next = 0;
                 for (int i = start; triggerCount > 0 && i < end - 1; i++)
                 {
-                    int a = (int)(uint)entries[i];
+                    int a = Shape(entries[i]);
                     while (next < triggerCount && cellTriggers[next] <= i)
                     {
                         next++;
                     }
-                    if (triggers[a])
+                    if ((entries[i] & 1) != 0)
                     {
                         for (int j = i + 1; j < end; j++)
                         {
-                            TryPair(shapes, a, (int)(uint)entries[j], cx, cz, pairs);
+                            TryPair(a, Shape(entries[j]), cx, cz, pairs);
                         }
                     }
                     else
                     {
                         for (int t = next; t < triggerCount; t++)
                         {
-                            TryPair(shapes, a, (int)(uint)entries[cellTriggers[t]], cx, cz, pairs);
+                            TryPair(a, Shape(entries[cellTriggers[t]]), cx, cz, pairs);
                         }
                     }
                 }
@@ -193,19 +195,21 @@ internal sealed class GridBroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TryPair(WorldShape[] shapes, int a, int b, int cx, int cz, List<long> pairs)
+    private void TryPair(int a, int b, int cx, int cz, List<long> pairs)
     {
-        if (Math.Max(minCellX[a], minCellX[b]) != cx || Math.Max(minCellZ[a], minCellZ[b]) != cz)
+        ref readonly var boxA = ref boxes[a];
+        ref readonly var boxB = ref boxes[b];
+        if (Math.Max(boxA.MinX, boxB.MinX) != cx || Math.Max(boxA.MinZ, boxB.MinZ) != cz)
         {
             return;
         }
-        if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
+        if (boxA.Bounds.Overlaps(boxB.Bounds))
         {
             pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
         }
     }
 
-    private void ScanLarge(WorldShape[] shapes, bool[] triggers, int count, List<long> pairs)
+    private void ScanLarge(bool[] triggers, int count, List<long> pairs)
     {
         for (int l = 0; l < large.Count; l++)
         {
@@ -221,7 +225,7 @@ internal sealed class GridBroadPhase
                 {
                     continue;
                 }
-                if (shapes[a].Bounds.Overlaps(shapes[b].Bounds))
+                if (boxes[a].Bounds.Overlaps(boxes[b].Bounds))
                 {
                     pairs.Add(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
                 }
@@ -236,6 +240,9 @@ internal sealed class GridBroadPhase
         return !(f >= short.MinValue) ? short.MinValue : f > short.MaxValue ? short.MaxValue : (int)f;
     }
 
-    private static ulong Key(int x, int z, int index) =>
-        ((ulong)(ushort)(short)x << 48) | ((ulong)(ushort)(short)z << 32) | (uint)index;
+    /// <summary>The entry of a shape in a cell: the cell above, the shape's index and trigger bit below.</summary>
+    private static ulong Key(int x, int z, uint shape) =>
+        ((ulong)(ushort)(short)x << 48) | ((ulong)(ushort)(short)z << 32) | shape;
+
+    private static int Shape(ulong entry) => (int)((uint)entry >> 1);
 }

@@ -27,11 +27,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<ContactPair> leaves = new(ContactRoom);
     private WorldShape[] shapes = new WorldShape[256];
     private bool[] triggers = new bool[256];
-    private object?[] groups = new object?[256];
-    private Collider?[] posed = new Collider?[256];
-    private int[] ids = new int[256];
-    private bool[] hasBody = new bool[256];
-    private int[] layers = new int[256];
+    private PosedCollider[] posed = new PosedCollider[256];
     private readonly uint[] layerMasks = CreateLayerMasks();
     private IGroundProvider? ground;
     private int nextId;
@@ -200,29 +196,31 @@ public sealed class PhysicsWorld : IEngineSystem
             int size = Math.Max(count, shapes.Length * 2);
             shapes = new WorldShape[size];
             triggers = new bool[size];
-            groups = new object?[size];
-            posed = new Collider?[size];
-            ids = new int[size];
-            hasBody = new bool[size];
-            layers = new int[size];
+            posed = new PosedCollider[size];
         }
         for (int i = 0; i < count; i++)
         {
             var c = colliders[i];
-            c.GetWorldShape(out shapes[i]);
+            int version = c.RefreshShape();
+            ref var p = ref posed[i];
+            // Still scenery keeps its slot from step to step: its shape is not copied again.
+            if (!ReferenceEquals(p.Collider, c) || p.ShapeVersion != version)
+            {
+                shapes[i] = c.KeptShape;
+                p.ShapeVersion = version;
+            }
             triggers[i] = c.IsTrigger;
             var body = c.LinkedBody(links);
             c.StepBody = body;
-            groups[i] = body is null ? c.Owner : body;
-            hasBody[i] = body is not null;
-            layers[i] = c.Owner.Layer & 31;
-            posed[i] = c;
-            ids[i] = c.Id;
+            p.Collider = c;
+            p.Group = body is null ? c.Owner : body;
+            p.HasBody = body is not null;
+            p.Layer = c.Owner.Layer & 31;
+            p.Id = c.Id;
         }
         for (int i = count; i < ColliderCount; i++)
         {
-            posed[i] = null;
-            groups[i] = null;
+            posed[i] = default;
         }
         ColliderCount = count;
     }
@@ -235,25 +233,26 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             int i = (int)(span[k] >> 32);
             int j = (int)(uint)span[k];
-            if (ReferenceEquals(groups[i], groups[j])
-                || (layerMasks[layers[i]] & (1u << layers[j])) == 0
-                || (TriggersNeedBody && !hasBody[i] && !hasBody[j])
+            ref readonly var a = ref posed[i];
+            ref readonly var b = ref posed[j];
+            if (ReferenceEquals(a.Group, b.Group)
+                || (layerMasks[a.Layer] & (1u << b.Layer)) == 0
+                || (TriggersNeedBody && !a.HasBody && !b.HasBody)
                 || !ShapeOverlap.Test(shapes[i], shapes[j]))
             {
                 continue;
             }
-            // The ids sit in an array beside the shapes: a pair that goes on touching reads no collider.
-            if (ids[i] > ids[j])
-            {
-                (i, j) = (j, i);
-            }
-            long key = ((long)ids[i] << 32) | (uint)ids[j];
+            // The ids sit beside the shapes: a pair that goes on touching reads no collider.
+            bool swap = a.Id > b.Id;
+            long key = swap ? ((long)b.Id << 32) | (uint)a.Id : ((long)a.Id << 32) | (uint)b.Id;
             if (pairIndex.TryGetValue(key, out int index))
             {
                 CollectionsMarshal.AsSpan(pairs)[index].Stamp = stamp;
                 continue;
             }
-            var pair = new ContactPair { A = posed[i]!, B = posed[j]!, Key = key, Stamp = stamp };
+            var pair = swap
+                ? new ContactPair { A = b.Collider!, B = a.Collider!, Key = key, Stamp = stamp }
+                : new ContactPair { A = a.Collider!, B = b.Collider!, Key = key, Stamp = stamp };
             pairIndex[key] = pairs.Count;
             pairs.Add(pair);
             enters.Add(pair);

@@ -206,4 +206,44 @@ public class TriggerTests
         t.Step(3);
         Assert.Empty(rec.Events);
     }
+
+    public static TheoryData<string> StillChanges => new() { "size", "centre", "parent moves" };
+
+    /// <summary>A still volume's shape changed in place, or moved with its parent, reaches the next step's pairing both ways.</summary>
+    [Theory]
+    [MemberData(nameof(StillChanges))]
+    public void A_still_volume_whose_shape_changes_in_place_enters_and_leaves_at_the_next_step(string change)
+    {
+        var t = new TestEngine();
+        var engine = t.Engine;
+        var holder = engine.Place("Holder", Vector3.Zero);
+        var water = engine.Place("Water", Vector3.Zero, holder);
+        var box = water.AddBehaviour<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 2f, 2f);
+        });
+        var rock = engine.Place("Rock", new Vector3(4f, 0f, 0f));
+        var stone = rock.AddBehaviour<SphereCollider>(s => s.Radius = 0.5f);
+        var rec = rock.AddBehaviour<TriggerRecorder>();
+        void Reach(bool near)
+        {
+            switch (change)
+            {
+                case "size": box.Size = near ? new Vector3(8f, 2f, 2f) : new Vector3(2f, 2f, 2f); break;
+                case "centre": box.Center = near ? new Vector3(3.5f, 0f, 0f) : Vector3.Zero; break;
+                default: holder.Transform.Position = near ? new Vector3(3.5f, 0f, 0f) : Vector3.Zero; break;
+            }
+        }
+
+        t.Step(3);
+        Assert.Empty(rec.Events);
+        Reach(true);
+        t.Step(3);
+        Assert.Equal(new[] { (true, (Collider)box) }, rec.Events);
+        Reach(false);
+        t.Step(3);
+        Assert.Equal(new[] { (true, (Collider)box), (false, (Collider)box) }, rec.Events);
+        Assert.False(PhysicsWorld.Of(engine).AreTouching(stone, box));
+    }
 }
