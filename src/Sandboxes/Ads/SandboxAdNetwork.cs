@@ -45,6 +45,9 @@ public abstract class SandboxAdNetwork
 
     internal SandboxAds Hub { get; }
 
+    /// <summary>The network's banner strip, or null while it has none.</summary>
+    public virtual SandboxBanner? CurrentBanner => null;
+
     protected SandboxAdUnit AddUnit(SandboxAdKind kind, string label, bool loadsByItself = false)
     {
         var unit = new SandboxAdUnit(this, kind, label) { LoadsByItself = loadsByItself };
