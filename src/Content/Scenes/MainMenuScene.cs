@@ -90,7 +90,7 @@ public static class MainMenuScene
             t.typeSound2 = MenuSounds.TypeClick2;
         });
 
-        var daily = DailyRewardPanelBuilder.Build(engine, null);
+        DailyRewardPanelBuilder.Build(engine, null);
         PromoBuilder.Window(engine, menu);
         var privacy = MenuDialogsBuilder.PrivacyPolicy(engine, menu);
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
@@ -123,21 +123,7 @@ public static class MainMenuScene
         menu.twe = twe;
         menu.hand = dialogs.Hand;
         menu.Loading = loading.Owner;
-
-        // The back key closes what is open, topmost first; the privacy dialog waits for its answer.
-        menu.BackButtons = new[]
-        {
-            CloseButton(quitDialog, "QuitNoButton"),
-            CloseButton(daily.Owner, "RewardPopupCloseButton"),
-            CloseButton(daily.Owner, "DailyCloseButton"),
-            CloseButton(store.NoCash, "NoCashOkButton"),
-            CloseButton(store.BuyConfirmation, "CancelBuyButton"),
-            CloseButton(store.Panel, "StoreBackButton"),
-            CloseButton(levels.Panel, "LevelBackButton"),
-        };
     }
-
-    private static Button CloseButton(SceneObject root, string name) => root.FindDescendant(name)!.GetBehaviour<Button>()!;
 
     private static void MenuButton(Engine engine, SceneObject canvas, string name, string caption, float y, Action action, Menu_Manager menu, bool big = false)
     {
