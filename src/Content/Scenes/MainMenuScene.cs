@@ -51,13 +51,15 @@ public static class MainMenuScene
         store.Panel.SetActive(false);
         var quitDialog = MenuDialogsBuilder.Quit(engine, menu);
 
-        // The banner shows while the level selection is open; the store and the way back hide it.
+        // The banner shows while the level selection is open; the store, the way back and the
+        // level's start hide it, so it does not ride through the loading panel into the level.
         MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () =>
         {
             levels.Panel.SetActive(true);
             menu.showBanner();
         }, menu, big: true);
         levels.BackButton.AddListener(menu.hideBanner);
+        levels.NextButton.GetBehaviour<Button>()!.AddListener(menu.hideBanner);
         MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
         {
             menu.hideBanner();
