@@ -67,7 +67,9 @@ public static class StoreBuilder
         var noCash = ModalDialog.Build(engine, panel, "NoCashDialog", "Not enough coins for this crocodile. Hunt a few more levels!");
         noCash.AddButton("NoCashOkButton", "OK", 0f, menu.Nocashwait).AddListener(menu.ClickSound);
         var confirm = ModalDialog.Build(engine, panel, "BuyConfirmationDialog", "Buy this crocodile?");
-        confirm.AddButton("ConfirmButton", "Buy", 130f, menu.BuyConfirm).AddListener(menu.ClickSound);
+        var buyConfirm = confirm.AddButton("ConfirmButton", "Buy", 130f, menu.BuyConfirm);
+        buyConfirm.AddListener(menu.ClickSound);
+        buyConfirm.AddListener(() => AdsLoader.instance?.ItemPurchaseEventLog(croc[menu.GunCounter].Title, menu.price));
         var confirmRoot = confirm.Root;
         confirm.AddButton("CancelBuyButton", "Cancel", -130f, () => confirmRoot.SetActive(false)).AddListener(menu.ClickSound);
         return new Store(panel, displays, infos, prices, lockMark.Owner, buy, select, back, noCash.Root, confirm.Root, coins, earnings);

@@ -66,6 +66,7 @@ public static class MainMenuScene
             canvas.SetActive(false);
             store.Panel.SetActive(true);
             menu.ButtONClick(0);
+            AdsLoader.instance?.OpenShopEventLog();
         }, menu);
         // Leaving the store is a natural break for an interstitial.
         store.BackButton.AddListener(menu.PlayAds);
