@@ -17,17 +17,21 @@ public readonly record struct ModalDialog(SceneObject Root, SceneObject Box, Tex
         var shade = UiFactory.FullPanel(engine, parent, name, Shade);
         var box = UiFactory.Box(engine, shade.Owner, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), BoxColor);
         box.CornerRadius = 24f;
-        // The message fills the box above the row of buttons.
+        // The message fills the box above the row of buttons, whose top lies ButtonRowHeight above the box's bottom.
         var text = UiFactory.Label(engine, box.Owner, "Message", message, new Vector2(0.5f, 0f), new Vector2(0f, 28f),
-            new Vector2(width - 60f, height - 160f), 34f, Color.White);
+            new Vector2(width - 60f, height - 28f - ButtonRowHeight - 8f), 34f, Color.White);
         shade.Owner.SetActive(false);
         return new ModalDialog(shade.Owner, box.Owner, text);
     }
+
+    private const float ButtonLift = 70f;
+    private const float ButtonHeight = 76f;
+    private const float ButtonRowHeight = ButtonLift + ButtonHeight;
 
     /// <summary>A button on the box's bottom edge, x from the box's centre.</summary>
     public Button AddButton(string name, string caption, float x, Action? action = null, float width = 220f)
     {
         var engine = Box.Engine;
-        return UiFactory.Button(engine, Box, name, caption, new Vector2(0.5f, 1f), new Vector2(x, -70f), new Vector2(width, 76f), action);
+        return UiFactory.Button(engine, Box, name, caption, new Vector2(0.5f, 1f), new Vector2(x, -ButtonLift), new Vector2(width, ButtonHeight), action);
     }
 }

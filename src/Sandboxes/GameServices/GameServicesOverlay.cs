@@ -11,9 +11,9 @@ namespace SwampBite.Sandboxes;
 /// that survive scene loads.
 /// </summary>
 /// <remarks>
-/// The notice is a small card in the bottom-right corner, clear of every place a banner can take
-/// and of the game's health bar and titles, and drawn under banners and full-screen ads, so it
-/// never covers any of them. The screens are the phone's own, over everything the game draws: they
+/// The notice is a small card at the right edge, below the middle, clear of every place a banner
+/// can take and of the game's health bar, titles and buttons, and drawn under banners and
+/// full-screen ads, so it never covers any of them. The screens are the phone's own, over everything the game draws: they
 /// dim the whole game behind their panel and take the back key for themselves (it closes them, and
 /// the game does not see it), stepping in the input phase before any behaviour reads the key.
 /// </remarks>
@@ -24,13 +24,18 @@ internal sealed class GameServicesOverlay : IEngineSystem
     /// <summary>Under the banner strips (900) and the full-screen ads (1000), over the game's own screens.</summary>
     public const int NoticeDrawOrder = 850;
 
-    public static readonly Vector2 NoticeSize = new(400f, 52f);
+    /// <summary>Two lines of text: narrow, so it stays right of every dialog's buttons.</summary>
+    public static readonly Vector2 NoticeSize = new(256f, 64f);
 
-    /// <summary>From the canvas's bottom-right corner: above the menu's bottom row of buttons.</summary>
-    public static readonly Vector2 NoticeOffset = new(-24f, -112f);
+    /// <summary>
+    /// From the middle of the canvas's right edge, a little below it: under the level's minimap,
+    /// over the store's stage between its bars, above the menu's bottom row of buttons, right of
+    /// the buttons of the start reward's, the daily reward's and the menu's dialogs.
+    /// </summary>
+    public static readonly Vector2 NoticeOffset = new(-24f, 106f);
 
     private static readonly Color PanelColor = new(0.06f, 0.09f, 0.12f, 1f);
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.62f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.75f);
     private static readonly Color Ink = new(0.93f, 0.96f, 0.98f);
     private static readonly Color Green = new(0.2f, 0.7f, 0.35f);
 
@@ -63,16 +68,16 @@ internal sealed class GameServicesOverlay : IEngineSystem
             notice.KeepAcrossSceneLoads();
             notice.AddBehaviour<Image>(i =>
             {
-                i.Place(Vector2.One, NoticeOffset, NoticeSize);
+                i.Place(new Vector2(1f, 0.5f), NoticeOffset, NoticeSize);
                 i.Color = PanelColor;
-                i.CornerRadius = NoticeSize.Y / 2f;
+                i.CornerRadius = 18f;
                 i.SortOrder = NoticeDrawOrder;
                 i.BlocksPointer = false;
             });
             noticeText = engine.CreateObject("Text", notice).AddBehaviour<Text>(t =>
             {
-                t.Stretch();
-                t.FontSize = 22f;
+                t.Stretch(10f);
+                t.FontSize = 20f;
                 t.Color = Ink;
                 t.BlocksPointer = false;
             });

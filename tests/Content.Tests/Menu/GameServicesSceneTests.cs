@@ -85,8 +85,9 @@ public class GameServicesSceneTests
     [Theory]
     [InlineData("StartReward")]
     [InlineData("MainMenu")]
+    [InlineData("store")]
     [InlineData("GamePlay")]
-    public void The_notice_covers_no_health_bar_banner_title_or_ad(string scene)
+    public void The_notice_covers_no_health_bar_banner_title_button_or_ad(string screen)
     {
         var run = new MenuRun(settings: s =>
         {
@@ -94,7 +95,12 @@ public class GameServicesSceneTests
             s.SetInt(PrefKeys.StartReward, 0);
             s.SetInt(PrefKeys.LevelNo, 1);
             s.SetInt(PrefKeys.Tutorial, 1);
-        }).Start(scene);
+        }).Start(screen == "store" ? "MainMenu" : screen);
+        if (screen == "store")
+        {
+            run.Press("DailyCloseButton");
+            run.Press("StoreButton");
+        }
         Until(run, () => run.IsShown("GameServicesNotice"));
         var notice = run.Engine.FindByName("GameServicesNotice")!.GetBehaviour<Image>()!;
         var rect = notice.CanvasRect;
@@ -123,6 +129,18 @@ public class GameServicesSceneTests
             if (i.Owner.Name is "HealthFrame" or "HealthBar")
             {
                 keepClear.Add((i.Owner.Name, i.CanvasRect));
+            }
+        }
+        var buttons = new List<Button>();
+        foreach (var root in run.Engine.Roots)
+        {
+            root.GetBehavioursInChildren(buttons);
+        }
+        foreach (var b in buttons)
+        {
+            if (b.Owner.ActiveInHierarchy)
+            {
+                keepClear.Add(("the button " + b.Owner.Name, b.CanvasRect));
             }
         }
         Assert.Contains(keepClear, k => k.Item1.EndsWith("Title", StringComparison.Ordinal));
