@@ -12,6 +12,11 @@ public readonly record struct ModalDialog(SceneObject Root, SceneObject Box, Tex
     private static readonly Color Shade = Color.FromBytes(0, 0, 0, 150);
     private static readonly Color BoxColor = Color.FromBytes(18, 38, 30);
 
+    /// <summary>The buttons' bottom edge above the box's bottom, their height, and the row they take.</summary>
+    private const float ButtonLift = 70f;
+    private const float ButtonHeight = 76f;
+    private const float ButtonRowHeight = ButtonLift + ButtonHeight;
+
     public static ModalDialog Build(Engine engine, SceneObject? parent, string name, string message, float width = 700f, float height = 340f)
     {
         var shade = UiFactory.FullPanel(engine, parent, name, Shade);
@@ -23,10 +28,6 @@ public readonly record struct ModalDialog(SceneObject Root, SceneObject Box, Tex
         shade.Owner.SetActive(false);
         return new ModalDialog(shade.Owner, box.Owner, text);
     }
-
-    private const float ButtonLift = 70f;
-    private const float ButtonHeight = 76f;
-    private const float ButtonRowHeight = ButtonLift + ButtonHeight;
 
     /// <summary>A button on the box's bottom edge, x from the box's centre.</summary>
     public Button AddButton(string name, string caption, float x, Action? action = null, float width = 220f)
