@@ -4,7 +4,7 @@ using Xunit;
 
 namespace SwampBite.Content.Tests;
 
-/// <summary>The boxes of dialogs and prompts hide what lies behind them.</summary>
+/// <summary>The boxes of dialogs and prompts, and the store's bars over its stage, hide what lies behind them.</summary>
 public class PanelOpacityTests
 {
     [Theory]
@@ -24,7 +24,7 @@ public class PanelOpacityTests
         {
             root.GetBehavioursInChildren(images, includeInactive: true);
         }
-        var boxes = images.FindAll(i => i.Owner.Name is "Box" or "Panel");
+        var boxes = images.FindAll(i => i.Owner.Name is "Box" or "Panel" or "StoreBar" or "TopBar");
         Assert.NotEmpty(boxes);
         Assert.All(boxes, b => Assert.True(b.Color.A >= 0.999f, $"{b.Owner.Parent?.Name}/{b.Owner.Name} lets {1f - b.Color.A:P0} through"));
     }

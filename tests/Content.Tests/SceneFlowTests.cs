@@ -76,6 +76,30 @@ public class SceneFlowTests
         Assert.Equal(3, manager.loadingImages.Length);
     }
 
+    [Theory]
+    [InlineData("SplashLoading")]
+    [InlineData("MainMenu")]
+    [InlineData("GamePlay")]
+    public void Nothing_of_the_loading_panel_lies_in_the_toasts_row(string scene)
+    {
+        // "Sorry! No Video Available." and the back key's notice show while a load runs.
+        var (engine, _) = Start(scene);
+        engine.Frame(1f / 60f);
+        var panel = FindRoot(engine, "LoadingPanel");
+        panel.SetActive(true);
+        var widgets = new List<Widget>();
+        panel.GetBehavioursInChildren(widgets, includeInactive: true);
+        Assert.Contains(widgets, w => w.Owner.Name == "ContinueButton");
+        foreach (var w in widgets)
+        {
+            if (w.Owner != panel)
+            {
+                var r = w.CanvasRect;
+                Assert.True(r.Y + r.Height <= ToastService.Top, $"{w.Owner.Name} at {r} reaches into the toast's row from {ToastService.Top}");
+            }
+        }
+    }
+
     private static SceneObject FindRoot(Engine engine, string name)
     {
         foreach (var root in engine.Roots)

@@ -5,16 +5,15 @@ namespace SwampBite.Desktop.Tests;
 
 /// <summary>
 /// Runs the real desktop build in a window on a virtual display with one of the screens of
-/// <see cref="DialogScene"/> up, and checks the saved frame: every button of the screen lies inside
-/// its panel, and the window drew each one where the layout puts it.
+/// <see cref="DialogScene"/> up, and checks the saved frame: nothing of the screen overlaps
+/// (<see cref="ScreenLayout.Faults"/>), every button of the screen lies inside its panel, the
+/// window drew each one where the layout puts it, and the game's buttons behind it are dimmed.
 /// The window runs unpaced, each frame one frame length of game time, so it reaches the screen as
 /// soon as the machine can draw it. It is resized, where the case asks, as soon as it is there;
 /// once the screen is up (its line in the log) a signal ends the run, whose last frame the window saves.
 /// </summary>
 internal static class DialogLayoutCheck
 {
-    private static readonly Color ButtonFace = Color.FromBytes(246, 190, 60);
-
     public static void Run(string name, int width, int height)
     {
         var screen = DialogScene.Named(name);
@@ -48,6 +47,8 @@ internal static class DialogLayoutCheck
             Assert.Equal((width, height), (picture!.Width, picture.Height));
             KeepForLooking(shot);
 
+            var faults = ScreenLayout.Faults(engine, screen.Root);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
             var buttons = ScreenLayout.Buttons(engine, screen.Root);
             Assert.NotEmpty(buttons);
             var viewport = CanvasViewport.Fit(width, height);
@@ -57,9 +58,20 @@ internal static class DialogLayoutCheck
                 var panel = viewport.ToWindow(b.Panel);
                 Assert.True(ScreenLayout.Inside(rect, panel), $"{b.Name} at {rect} is not inside its panel {b.PanelName} at {panel}");
                 Assert.True(b.OnTop, $"{b.Name} is covered by something in front of it");
+                if (b.Face is not { A: >= 0.5f } face)
+                {
+                    continue;
+                }
                 var (x, y) = ScreenLayout.FacePoint(b.Rect, viewport);
                 var seen = Pixel(picture, x, y);
-                Assert.True(Near(seen, ButtonFace), $"{b.Name}: the window shows {seen} at ({x}, {y}), not a button");
+                Assert.True(Near(seen, face) || Near(seen, b.Hover), $"{b.Name}: the window shows {seen} at ({x}, {y}), not a button of {face}");
+            }
+            // What the game shows behind the screen is dimmed by it.
+            foreach (var b in ScreenLayout.ButtonsBehind(engine, screen.Root))
+            {
+                var (x, y) = ScreenLayout.FacePoint(b.Rect, viewport);
+                var seen = Pixel(picture, x, y);
+                Assert.True(Luma(seen) < 0.75f * Luma(b.Face), $"{b.Name} behind the screen shows {seen} at ({x}, {y}), as bright as its face {b.Face}");
             }
         }
         finally
@@ -82,6 +94,8 @@ internal static class DialogLayoutCheck
         var px = picture.Pixels;
         return Color.FromBytes(px[o], px[o + 1], px[o + 2]);
     }
+
+    private static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     private static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.16f && MathF.Abs(a.G - b.G) < 0.16f && MathF.Abs(a.B - b.B) < 0.16f;

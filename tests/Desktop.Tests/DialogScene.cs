@@ -20,9 +20,9 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
     public static readonly DialogScene Privacy = new("privacy", "PrivacyPolicyDialog", "MainMenu", "{\"int\": {}, \"string\": {}}",
         "", "Start Prize = ", Array.Empty<string>());
 
-    /// <summary>A returning player opens the store; the left button at its first character says the counter.</summary>
+    /// <summary>A returning player opens the store and goes on to its second crocodile, which says the counter.</summary>
     public static readonly DialogScene Store = new("store", "StorePanel", "MainMenu", "{\"int\": {" + Returning + "}, \"string\": {}}",
-        "at 0.2 click DailyCloseButton\nat 0.4 click StoreButton\nat 0.6 click LeftButton\n", "GunCounter0", Array.Empty<string>());
+        "at 0.2 click DailyCloseButton\nat 0.4 click StoreButton\nat 0.6 click RightButton\n", "GunCounter1", Array.Empty<string>());
 
     /// <summary>
     /// The bot wins level 1, with a seed under which it does so in under 8 s of game time; the bite
@@ -31,10 +31,31 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
     public static readonly DialogScene LevelClear = new("clear", "LevelClearDialog", "GamePlay", "{\"int\": {" + Returning + "}, \"string\": {}}",
         "", "oPENING RateUs", new[] { "--level", "1", "--autoplay", "--seed", ClearSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
+    /// <summary>A returning player claims the day's reward: the pop-up with its offer to double it is up when the claim is logged.</summary>
+    public static readonly DialogScene DailyPopup = new("daily-popup", "RewardPopup", "MainMenu", "{\"int\": {" + Returning + "}, \"string\": {}}",
+        "at 0.3 click ClaimButton\n", "Claimed!", Array.Empty<string>());
+
+    /// <summary>The level clear of <see cref="LevelClear"/> for a player who never rated: the rate-us prompt opens over it.</summary>
+    public static readonly DialogScene RateUs = new("rate-us", "RateUsPanel", "GamePlay", "{\"int\": {" + Returning.Replace(", \"RateUs\": 1", "", StringComparison.Ordinal) + "}, \"string\": {}}",
+        "", "oPENING RateUs", LevelClear.Args);
+
+    /// <summary>
+    /// A returning player opens the leaderboards once signed in; with a quick sign-in the screen is
+    /// up well before the second of game time the window test waits for after the sign-in's line.
+    /// </summary>
+    public static readonly DialogScene Leaderboards = new("leaderboards", "LeaderboardsScreen", "MainMenu", "{\"int\": {" + Returning + "}, \"string\": {}}",
+        "at 0.2 click DailyCloseButton\nat 0.6 click LeaderboardButton\n", "Login Sucess ", Array.Empty<string>()) { SignInSeconds = 0.2 };
+
+    /// <summary>The game services' sign-in time of the run's config, when the screen needs it quick.</summary>
+    public double? SignInSeconds { get; init; }
+
     public static DialogScene Named(string name) => name switch
     {
         "privacy" => Privacy,
         "store" => Store,
+        "daily-popup" => DailyPopup,
+        "rate-us" => RateUs,
+        "leaderboards" => Leaderboards,
         _ => LevelClear,
     };
 
@@ -48,7 +69,7 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), Prefs);
-        var args = new List<string> { "--scene", Scene, "--screenshot", screenshot, "--data-dir", data, "--config", Config(dir), "--msaa", "off" };
+        var args = new List<string> { "--scene", Scene, "--screenshot", screenshot, "--data-dir", data, "--config", WriteConfig(dir), "--msaa", "off" };
         if (Script.Length > 0)
         {
             string script = Path.Combine(dir, "script.txt");
@@ -61,12 +82,16 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
     }
 
     /// <summary>The build's own config, with the local clock for the daily rewards (no network in a test).</summary>
-    private static string Config(string dir)
+    private string WriteConfig(string dir)
     {
         var config = Path.Combine(dir, "config.json");
         var own = Path.Combine(AppContext.BaseDirectory, "swampbite.json");
         var json = File.Exists(own) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(own))!.AsObject() : new System.Text.Json.Nodes.JsonObject();
         json["useWorldClockApi"] = false;
+        if (SignInSeconds is double seconds)
+        {
+            json["gameServices"] = new System.Text.Json.Nodes.JsonObject { ["signInSeconds"] = seconds };
+        }
         File.WriteAllText(config, json.ToJsonString());
         return config;
     }
@@ -86,10 +111,10 @@ internal sealed record DialogScene(string Name, string Root, string Scene, strin
         {
             Log = new Log(log),
             DataDirectory = data,
-            Config = ConfigLoader.Load(Config(dir), AppContext.BaseDirectory),
-            Seed = this == LevelClear ? ClearSeed : 1,
+            Config = ConfigLoader.Load(WriteConfig(dir), AppContext.BaseDirectory),
+            Seed = Scene == "GamePlay" ? ClearSeed : 1,
         });
-        engine.Services.Set(new GameOptions { Autoplay = this == LevelClear });
+        engine.Services.Set(new GameOptions { Autoplay = Scene == "GamePlay" });
         GameContent.Register(engine);
         engine.Settings.SetInt(PrefKeys.LevelNo, 1);
         engine.Scenes.LoadNow(Scene);

@@ -8,7 +8,8 @@ namespace SwampBite.Content.Hud;
 /// <summary>
 /// The level's screen: joystick, health bar, kill counter, mission line, minimap, control panel
 /// with the pause button, win banner and stars, the pause, level-clear and game-over dialogs and
-/// the tutorial overlay, all wired to the <see cref="UI_Manager"/> on the canvas.
+/// the tutorial overlay, all wired to the <see cref="UI_Manager"/> on the canvas, and the
+/// dispatcher's analytics events bound to the buttons and dialogs their names speak of.
 /// </summary>
 public static class HudBuilder
 {
@@ -69,7 +70,8 @@ public static class HudBuilder
         });
 
         var panel = engine.CreateObject("ControlPanel", canvas);
-        UiFactory.Button(engine, panel, "PauseButton", "II", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(64f, 64f), hud.Pausebtn);
+        UiFactory.Button(engine, panel, "PauseButton", "II", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(64f, 64f), hud.Pausebtn)
+            .AddListener(() => AdsLoader.instance?.PauseEventLog());
 
         var youWin = UiFactory.Label(engine, canvas, "YouWin", "YOU WIN!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 160f), 120f, UiFactory.Accent);
         youWin.Owner.SetActive(false);
@@ -88,23 +90,33 @@ public static class HudBuilder
 
         var pause = Dialog(engine, canvas, "PauseDialog", "PAUSED");
         UiFactory.Button(engine, pause.Panel, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(300f, 70f), hud.ResumeBtn);
-        Pair(engine, pause.Panel, "HomeButton", "Home", -160f, hud.PauseHome, hud.HomeBtn);
+        Pair(engine, pause.Panel, "HomeButton", "Home", -160f, hud.PauseHome, hud.HomeBtn)
+            .AddListener(() => AdsLoader.instance?.BackToMenuFromPauseEventLog());
         Pair(engine, pause.Panel, "ReplayButton", "Replay", 160f, hud.PauseReply, hud.ReplyBtn);
 
         var clear = Dialog(engine, canvas, "LevelClearDialog", "LEVEL CLEAR", 500f);
         var clearKills = Line(engine, clear.Panel, "ClearKills", "Kills", 10f);
         var clearCoins = Line(engine, clear.Panel, "ClearEarning", "Coins", 65f);
-        Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn);
+        Pair(engine, clear.Panel, "HomeButton", "Home", -220f, hud.ClearHome, hud.HomeBtn)
+            .AddListener(() => AdsLoader.instance?.BackToMenuFromMissionResultEventLog());
         Pair(engine, clear.Panel, "ReplayButton", "Replay", 0f, hud.ClearReply, hud.ReplyBtn);
         var next = Pair(engine, clear.Panel, "LevelNextButton", "Next", 220f, hud.ClearNext, hud.NextBtn);
+        next.AddListener(() => AdsLoader.instance?.NextFromMissionResultEventLog());
         NativeAdsBuilder.Build(engine, canvas, clear.Root);
 
         var over = Dialog(engine, canvas, "GameOverDialog", "GAME OVER");
         var overKills = Line(engine, over.Panel, "OverKills", "Kills", -30f);
-        Pair(engine, over.Panel, "HomeButton", "Home", -160f, hud.FailedHome, hud.HomeBtn);
+        Pair(engine, over.Panel, "HomeButton", "Home", -160f, hud.FailedHome, hud.HomeBtn)
+            .AddListener(() => AdsLoader.instance?.BackToMenuFromMissionResultEventLog());
         Pair(engine, over.Panel, "ReplayButton", "Replay", 160f, hud.FailedReply, hud.ReplyBtn);
 
         var tutorial = TutorialBuilder.Build(engine, canvas, hud);
+
+        // The level's funnel for the publisher: its start, and its result as each dialog shows,
+        // scored by the coins its kills are worth.
+        canvas.AddBehaviour<ShowCall>(c => c.Shown = () => AdsLoader.instance?.MissionOrLevelStartedEventLog(engine.Settings.GetInt(PrefKeys.LevelNo)));
+        clear.Root.AddBehaviour<ShowCall>(c => c.Shown = () => AdsLoader.instance?.MissionResultEventLog(hud.Kill * LevelRules.CoinsPerKill, true));
+        over.Root.AddBehaviour<ShowCall>(c => c.Shown = () => AdsLoader.instance?.MissionResultEventLog(hud.Kill * LevelRules.CoinsPerKill, false));
 
         hud.Kill_txt = kills;
         hud.Health_Bar = bar;

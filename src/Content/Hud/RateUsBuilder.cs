@@ -14,9 +14,10 @@ public static class RateUsBuilder
         var rate = root.AddBehaviour<RateUs>();
         var dim = UiFactory.FullPanel(engine, root, "RateUsPanel", Color.FromBytes(0, 0, 0, 160));
         dim.SortOrder = 60;
-        var box = UiFactory.Box(engine, dim.Owner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 380f), UiFactory.Panel);
+        var box = UiFactory.Box(engine, dim.Owner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 380f), UiFactory.Panel);
         box.CornerRadius = 24f;
-        UiFactory.Label(engine, box.Owner, "Title", "Enjoying SwampBite?", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 70f), 48f, UiFactory.Accent);
+        // The title keeps clear of the close button in the box's top-right corner.
+        UiFactory.Label(engine, box.Owner, "Title", "Enjoying SwampBite?", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 64f), 44f, UiFactory.Accent);
 
         var empty = new Sprite(ShapeTextures.Star(Color.FromBytes(110, 110, 110)));
         var filled = new Sprite(ShapeTextures.Star(UiFactory.Accent));

@@ -6,7 +6,8 @@ namespace SwampBite.Content.Menu;
 
 /// <summary>
 /// A sideways scrolling list: a container holding the viewport (a scroll view that clips its row)
-/// and the scroll bar under it, which carries the scroll value.
+/// and the scroll bar under it, which carries the scroll value. A row that fits the view whole
+/// has nothing to scroll, and its bar is hidden.
 /// </summary>
 public static class ScrollingRow
 {
@@ -37,6 +38,7 @@ public static class ScrollingRow
         });
         view.Content = row;
         view.Bar = bar;
+        bar.Owner.SetActive(rowWidth > viewSize.X);
         return (list.Owner, row, bar);
     }
 }

@@ -1,15 +1,16 @@
 using SwampBite.Game;
 using SwampBite.Platform;
+using SwampBite.Sandboxes;
 
 namespace SwampBite.Content.Scenes;
 
 /// <summary>
 /// The ad dispatcher's object, which every scene carries: the first one survives scene loads and
 /// the later ones remove themselves. The rewarded-ad settlement rides on it, so a rewarded ad can
-/// be settled in whatever scene it completes. The first one also carries the ad ids, the four
-/// network adapters and the analytics sink as children; later scenes do not build them again, so
-/// the networks start once and the game-start event is sent once a run. Ids and the SDK key come
-/// from the config.
+/// be settled in whatever scene it completes. The first one also carries the game services, the ad
+/// ids, the four network adapters and the analytics sink; later scenes do not build them again, so
+/// the player signs in once, the networks start once and the game-start event is sent once a run.
+/// Ids and the SDK key come from the config.
 /// </summary>
 public static class AdServicesBuilder
 {
@@ -17,12 +18,9 @@ public static class AdServicesBuilder
     {
         bool first = engine.Handles.Get<AdsLoader>() is null;
         var obj = engine.CreateObject("AdsLoader");
-        // The game services ride on the same object: the player signs in once, at the first scene.
-        var leaderBoard = obj.AddBehaviour<LeaderBoard>();
         var promo = engine.Config.Section<CrossPromoConfig>();
         var loader = obj.AddBehaviour<AdsLoader>(a =>
         {
-            a.leaderBoard = leaderBoard;
             a.EnableVideoCrossPromotion = !string.IsNullOrEmpty(promo.VideoUrl);
             a.EnableFullscreenCrossPromotion = !string.IsNullOrEmpty(promo.FullscreenUrl);
         });
@@ -31,6 +29,9 @@ public static class AdServicesBuilder
         {
             return obj;
         }
+        // The game services ride on the surviving object: the player signs in once a run, at its first scene.
+        loader.leaderBoard = obj.AddBehaviour<LeaderBoard>();
+        GameServiceIds.DefineNames(GameServicesSandbox.Of(engine));
         var ids = engine.Config.Section<AdsConfig>().AdIds;
         engine.CreateObject("AdIds", obj).AddBehaviour<AdIds>(a =>
         {

@@ -51,19 +51,22 @@ public static class MainMenuScene
         store.Panel.SetActive(false);
         var quitDialog = MenuDialogsBuilder.Quit(engine, menu);
 
-        // The banner shows while the level selection is open; the store and the way back hide it.
+        // The banner shows while the level selection is open; the store, the way back and the
+        // level's start hide it, so it does not ride through the loading panel into the level.
         MenuButton(engine, canvas, "PlayButton", "Play", 0.42f, () =>
         {
             levels.Panel.SetActive(true);
             menu.showBanner();
         }, menu, big: true);
         levels.BackButton.AddListener(menu.hideBanner);
+        levels.NextButton.GetBehaviour<Button>()!.AddListener(menu.hideBanner);
         MenuButton(engine, canvas, "StoreButton", "Store", 0.56f, () =>
         {
             menu.hideBanner();
             canvas.SetActive(false);
             store.Panel.SetActive(true);
             menu.ButtONClick(0);
+            AdsLoader.instance?.OpenShopEventLog();
         }, menu);
         // Leaving the store is a natural break for an interstitial.
         store.BackButton.AddListener(menu.PlayAds);
@@ -90,7 +93,7 @@ public static class MainMenuScene
             t.typeSound2 = MenuSounds.TypeClick2;
         });
 
-        var daily = DailyRewardPanelBuilder.Build(engine, null);
+        DailyRewardPanelBuilder.Build(engine, null);
         PromoBuilder.Window(engine, menu);
         var privacy = MenuDialogsBuilder.PrivacyPolicy(engine, menu);
         var loading = LoadingPanelBuilder.Build(engine, null, active: false);
@@ -123,21 +126,7 @@ public static class MainMenuScene
         menu.twe = twe;
         menu.hand = dialogs.Hand;
         menu.Loading = loading.Owner;
-
-        // The back key closes what is open, topmost first; the privacy dialog waits for its answer.
-        menu.BackButtons = new[]
-        {
-            CloseButton(quitDialog, "QuitNoButton"),
-            CloseButton(daily.Owner, "RewardPopupCloseButton"),
-            CloseButton(daily.Owner, "DailyCloseButton"),
-            CloseButton(store.NoCash, "NoCashOkButton"),
-            CloseButton(store.BuyConfirmation, "CancelBuyButton"),
-            CloseButton(store.Panel, "StoreBackButton"),
-            CloseButton(levels.Panel, "LevelBackButton"),
-        };
     }
-
-    private static Button CloseButton(SceneObject root, string name) => root.FindDescendant(name)!.GetBehaviour<Button>()!;
 
     private static void MenuButton(Engine engine, SceneObject canvas, string name, string caption, float y, Action action, Menu_Manager menu, bool big = false)
     {

@@ -6,7 +6,8 @@ namespace SwampBite.Content.Ui;
 
 /// <summary>
 /// The loading panel every scene carries: three marks, a progress bar, the percent text and the
-/// continue button, which starts non-interactable and lets the loaded scene in.
+/// continue button, which starts non-interactable and lets the loaded scene in. All of it sits
+/// above the toast's row, so a notice (a failed ad's, the back key's) never covers the button.
 /// </summary>
 public static class LoadingPanelBuilder
 {
@@ -16,20 +17,20 @@ public static class LoadingPanelBuilder
         panel.SortOrder = 100;
         var root = panel.Owner;
 
-        UiFactory.Label(engine, root, "Title", "SwampBite", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800f, 120f), 96f, UiFactory.Accent);
-        UiFactory.Label(engine, root, "Hint", "Loading the swamp…", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 50f), 30f, Color.White);
+        UiFactory.Label(engine, root, "Title", "SwampBite", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(800f, 120f), 96f, UiFactory.Accent);
+        UiFactory.Label(engine, root, "Hint", "Loading the swamp…", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(800f, 50f), 30f, Color.White);
 
         var marks = new Image[3];
         for (int i = 0; i < marks.Length; i++)
         {
-            var mark = UiFactory.Box(engine, root, "Mark" + (i + 1), new Vector2(0.5f, 0.56f), new Vector2((i - 1) * 60f, 0f), new Vector2(36f, 36f), UiFactory.Accent);
+            var mark = UiFactory.Box(engine, root, "Mark" + (i + 1), new Vector2(0.5f, 0.48f), new Vector2((i - 1) * 60f, 0f), new Vector2(36f, 36f), UiFactory.Accent);
             mark.CornerRadius = 18f;
             mark.Owner.SetActive(false);
             marks[i] = mark;
         }
 
-        var bar = UiFactory.Bar(engine, root, "LoadingBar", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(640f, 28f));
-        var text = UiFactory.Label(engine, root, "LoadingText", "0 %", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(200f, 44f), 32f, Color.White);
+        var bar = UiFactory.Bar(engine, root, "LoadingBar", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(640f, 28f));
+        var text = UiFactory.Label(engine, root, "LoadingText", "0 %", new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(200f, 44f), 32f, Color.White);
 
         var manager = root.AddBehaviour<LoadingManager>(m =>
         {
@@ -37,7 +38,7 @@ public static class LoadingPanelBuilder
             m.loadingBar = bar;
             m.loadingText = text;
         });
-        var button = UiFactory.Button(engine, root, "ContinueButton", "Continue", new Vector2(0.5f, 0.86f), Vector2.Zero,
+        var button = UiFactory.Button(engine, root, "ContinueButton", "Continue", new Vector2(0.5f, 0.76f), Vector2.Zero,
             new Vector2(260f, 70f), manager.SwitchScene, interactable: false);
         manager.LoadButton = button;
 

@@ -301,7 +301,7 @@ internal sealed class UiRenderer
             layout.Build(toastText, 1200f, fonts);
         }
         float w = MathF.Min(layout.LineCount > 0 ? layout.LineWidths[0] + 56f : 56f, 1220f);
-        var box = new RectF((Widget.CanvasWidth - w) / 2f, Widget.CanvasHeight - 128f, w, 54f);
+        var box = new RectF((Widget.CanvasWidth - w) / 2f, ToastService.Top, w, ToastService.Height);
         Rounded(new RectF(box.X, box.Y + 3f, box.Width, box.Height), 27f, new Color(0f, 0f, 0f, 0.25f * a));
         Rounded(box, 27f, new Color(0.13f, 0.13f, 0.15f, 0.9f * a));
         toastText.Color = new Color(1f, 1f, 1f, a);

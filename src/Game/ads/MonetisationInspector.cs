@@ -5,9 +5,10 @@ using SwampBite.Platform;
 namespace SwampBite.Game;
 
 /// <summary>
-/// An overlay, opened and closed with F1, that lists the monetisation state live (see
-/// <see cref="MonetisationReport"/>). It steps in the input phase, so it keeps up while an ad
-/// pauses the game. Closed, it has drawn nothing and its step only reads one key; its panel is
+/// An overlay, opened and closed with F1 (and closed with the back key, which the game then does
+/// not see), that lists the monetisation state live (see <see cref="MonetisationReport"/>). It
+/// steps in the input phase, so it keeps up while an ad pauses the game and takes the back key
+/// before any behaviour reads it. Closed, it has drawn nothing and its step only reads one key; its panel is
 /// made on first opening and its text rebuilt four times a second while open.
 /// </summary>
 public sealed class MonetisationInspector : IEngineSystem
@@ -33,6 +34,11 @@ public sealed class MonetisationInspector : IEngineSystem
         if (engine.Input.WasPressed(Key.F1))
         {
             SetOpen(engine, !IsOpen);
+        }
+        else if (IsOpen && engine.Input.Take(Key.Escape))
+        {
+            // A screen of the device's, not of the game: the back key closes it and goes no further.
+            SetOpen(engine, false);
         }
         if (!IsOpen || engine.Clock.UnscaledTime - refreshedAt < RefreshSeconds)
         {

@@ -6,9 +6,9 @@ using SwampBite.Sandboxes;
 namespace SwampBite.Game;
 
 /// <summary>
-/// The text of the monetisation inspector: the rotation state, each network's ad units, the latest
-/// rotation draws with the networks tried, the rewards settled per request, and the latest
-/// analytics events.
+/// The text of the monetisation inspector: the rotation state, each network's ad units and banner,
+/// the latest rotation draws with the networks tried, what each rewarded ad paid and the flags
+/// waiting for the next one, and the latest analytics events.
 /// </summary>
 public static class MonetisationReport
 {
@@ -38,6 +38,21 @@ public static class MonetisationReport
         if (hub.Faults != AdFault.None)
         {
             text.Append("  faults: ").Append(hub.Faults.ToString()).Append('\n');
+        }
+
+        text.Append("\nBanners\n");
+        foreach (var network in hub.Networks)
+        {
+            text.Append("  ").Append(network.DisplayName).Append(": ");
+            if (network.CurrentBanner is { } banner)
+            {
+                text.Append(BannerText(banner)).Append(" (").Append(banner.Place.ToString()).Append(')');
+            }
+            else
+            {
+                text.Append("none");
+            }
+            text.Append('\n');
         }
 
         text.Append("\nLast rotation draws\n");
@@ -70,8 +85,12 @@ public static class MonetisationReport
             var r = requests[i];
             text.Append(inv, $"  #{r.Id} {Name(r.Network)} {(r.Rewarded ? "rewarded" : "no reward")}: ");
             text.Append(r.Watched ? "watched" : "not watched").Append(r.Closed ? ", closed" : "");
-            text.Append(inv, $", {r.RewardSignals} reward signal(s), ").Append(r.Paid ? "paid once" : "unpaid").Append('\n');
+            text.Append(inv, $", {r.RewardSignals} reward signal(s), ");
+            Payment(r, text);
+            text.Append('\n');
         }
+        var settings = engine.Settings;
+        text.Append(inv, $"  flags: \"FreeCash\" {settings.GetInt(PrefKeys.FreeCash)}   \"DoublingReward\" {settings.GetInt(PrefKeys.DoublingReward)}\n");
 
         text.Append("\nLast analytics events\n");
         var events = AnalyticsService.Of(engine).Recent;
@@ -84,6 +103,35 @@ public static class MonetisationReport
             text.Append("  ").Append(events[i]).Append('\n');
         }
     }
+
+    /// <summary>What the settlement of an ad paid, told from what it took from the requester's flags.</summary>
+    private static void Payment(RewardRequest r, StringBuilder text)
+    {
+        if (!r.Settled)
+        {
+            text.Append("not settled");
+            return;
+        }
+        if (r.PaidCoins != 0)
+        {
+            text.Append("paid ").Append(r.PaidCoins.ToString(CultureInfo.InvariantCulture)).Append(" coins (FreeCash)");
+        }
+        if (r.MarkedDoubling)
+        {
+            text.Append(r.PaidCoins != 0 ? " and " : "").Append("marked the doubling due (DoublingReward)");
+        }
+        if (r.PaidCoins == 0 && !r.MarkedDoubling)
+        {
+            text.Append("settled, nothing paid: no FreeCash or DoublingReward request was set");
+        }
+    }
+
+    private static string BannerText(SandboxBanner banner) =>
+        banner.IsDestroyed ? "destroyed"
+        : banner.IsVisible ? "showing"
+        : banner.IsWanted ? "asked for, " + StateText(banner.Unit.State)
+        : banner.Unit.IsReady ? "hidden, loaded"
+        : "hidden";
 
     private static string Name(AdNetwork network) => AdNetworkTable.Row(network).Name;
 

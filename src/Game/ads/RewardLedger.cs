@@ -50,11 +50,11 @@ public sealed class RewardLedger
             return true;
         }
         request.RewardSignals++;
-        if (request.Paid || !request.Rewarded)
+        if (request.Settled || !request.Rewarded)
         {
             return false;
         }
-        request.Paid = true;
+        request.Settled = true;
         return true;
     }
 
@@ -67,15 +67,16 @@ public sealed class RewardLedger
             return false;
         }
         request.Closed = true;
-        if (request.Rewarded && request.Watched && !request.Paid)
+        if (request.Rewarded && request.Watched && !request.Settled)
         {
-            request.Paid = true;
+            request.Settled = true;
             return true;
         }
         return false;
     }
 
-    private RewardRequest? Latest(AdNetwork network)
+    /// <summary>The network's latest ad on record, or null.</summary>
+    public RewardRequest? Latest(AdNetwork network)
     {
         for (int i = requests.Count - 1; i >= 0; i--)
         {

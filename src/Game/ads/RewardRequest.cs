@@ -19,5 +19,11 @@ public sealed class RewardRequest
     public int RewardSignals { get; internal set; }
 
     /// <summary>The reward was settled for it (once at most).</summary>
-    public bool Paid { get; internal set; }
+    public bool Settled { get; internal set; }
+
+    /// <summary>The coins its settlement paid: 0 when no coin video was asked for ("FreeCash" was not 1).</summary>
+    public int PaidCoins { get; internal set; }
+
+    /// <summary>Its settlement marked a daily reward's doubling due ("DoublingReward" was 1).</summary>
+    public bool MarkedDoubling { get; internal set; }
 }

@@ -32,6 +32,21 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => held[(int)key];
 
+    /// <summary>
+    /// A screen over the game (one of the phone's own) takes a key press for itself: true when the
+    /// key went down this frame, and from then on nothing else sees that press this frame. Such
+    /// screens step in the input phase, before any behaviour reads the keys.
+    /// </summary>
+    public bool Take(Key key)
+    {
+        if (!pressed[(int)key])
+        {
+            return false;
+        }
+        pressed[(int)key] = false;
+        return true;
+    }
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => pressed[(int)Key.Escape];
 

@@ -1,7 +1,8 @@
 namespace SwampBite.Platform;
 
 /// <summary>
-/// Short, non-blocking notices near the bottom of the screen, as a phone's toast: a short one stays
+/// Short, non-blocking notices near the bottom of the screen (the row from <see cref="Top"/>,
+/// <see cref="Height"/> high, which screens keep their buttons out of), as a phone's toast: a short one stays
 /// about 2 s, a long one 3.5 s, on unscaled time (a paused game still shows it and lets it go). A new
 /// notice replaces the one on screen. The host draws <see cref="Message"/> with <see cref="Alpha"/>;
 /// headless it is only state.
@@ -11,6 +12,11 @@ public sealed class ToastService : IEngineSystem
     public const float ShortSeconds = 2f;
     public const float LongSeconds = 3.5f;
     private const float FadeSeconds = 0.25f;
+
+    /// <summary>The notice's box on the reference canvas: centred, this far from the top, as wide as its text.</summary>
+    public const float Top = Widget.CanvasHeight - 128f;
+
+    public const float Height = 54f;
 
     private float remaining;
     private float duration;

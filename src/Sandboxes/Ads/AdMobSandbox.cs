@@ -27,6 +27,8 @@ public sealed class AdMobSandbox : SandboxAdNetwork
 
     public AdMobBannerView? Banner => banner;
 
+    public override SandboxBanner? CurrentBanner => banner?.Strip;
+
     public void Initialize(string appId)
     {
         AppId = appId ?? "";

@@ -47,6 +47,8 @@ public sealed class AppLovinSandbox : SandboxAdNetwork
 
     public SandboxBanner Banner { get; }
 
+    public override SandboxBanner? CurrentBanner => Banner;
+
     public void SetSdkKey(string key) => sdkKey = key ?? "";
 
     public void InitializeSdk() => IsInitialized = true;

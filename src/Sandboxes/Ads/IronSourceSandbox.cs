@@ -61,6 +61,8 @@ public sealed class IronSourceSandbox : SandboxAdNetwork
 
     public SandboxBanner Banner { get; }
 
+    public override SandboxBanner? CurrentBanner => Banner;
+
     public void init(string appKey, string[] adUnits)
     {
         AppKey = appKey ?? "";

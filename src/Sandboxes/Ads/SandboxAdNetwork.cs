@@ -14,6 +14,7 @@ public abstract class SandboxAdNetwork
     public const double LateRewardSeconds = 0.5;
 
     private readonly List<SandboxAdUnit> units = new();
+    private readonly HashSet<string> loadedUnits = new(StringComparer.Ordinal);
     private readonly Random fillRandom;
     private readonly double fill;
 
@@ -44,6 +45,9 @@ public abstract class SandboxAdNetwork
 
     internal SandboxAds Hub { get; }
 
+    /// <summary>The network's banner strip, or null while it has none.</summary>
+    public virtual SandboxBanner? CurrentBanner => null;
+
     protected SandboxAdUnit AddUnit(SandboxAdKind kind, string label, bool loadsByItself = false)
     {
         var unit = new SandboxAdUnit(this, kind, label) { LoadsByItself = loadsByItself };
@@ -52,6 +56,13 @@ public abstract class SandboxAdNetwork
     }
 
     protected void RemoveUnit(SandboxAdUnit unit) => units.Remove(unit);
+
+    /// <summary>
+    /// True for the first load of an ad unit in this run, told by its kind and the network's unit
+    /// id: the objects a game makes anew for the same id (an interstitial per request, a banner view
+    /// per place) are loads of one unit.
+    /// </summary>
+    internal bool IsFirstLoad(SandboxAdUnit unit) => loadedUnits.Add(unit.Label + "/" + unit.UnitId);
 
     internal bool DrawFill() => fill >= 1.0 || (fill > 0.0 && fillRandom.NextDouble() < fill);
 

@@ -11,7 +11,6 @@ public sealed class SandboxAdUnit
     /// <summary>How long a unit that loads by itself waits on a load that never answered before it asks again.</summary>
     public const double SelfRetrySeconds = 5.0;
 
-    private int loads;
     private bool loadAfterShow;
     private bool hung;
 
@@ -47,11 +46,12 @@ public sealed class SandboxAdUnit
             loadAfterShow = true;
             return;
         }
-        loads++;
         var hub = network.Hub;
         State = SandboxAdState.Loading;
         Error = "";
-        hung = loads == 1 && (hub.Faults & AdFault.NeverAnswers) != 0;
+        // "neverAnswers" hangs the first load of each ad unit of the run: an ad unit is the
+        // network's id for it, so a new object made for an id that has loaded before is not one.
+        hung = network.IsFirstLoad(this) && (hub.Faults & AdFault.NeverAnswers) != 0;
         DueAt = !hung ? hub.Now + hub.Config.LoadSeconds
             : LoadsByItself ? hub.Now + SelfRetrySeconds
             : double.PositiveInfinity;

@@ -30,6 +30,9 @@ public sealed class SandboxBanner
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Asked to show by the last show or hide (drawn once its ad has loaded).</summary>
+    public bool IsWanted => wanted;
+
     /// <summary>Drawn on the screen now.</summary>
     public bool IsVisible => strip is not null && strip.ActiveSelf;
 

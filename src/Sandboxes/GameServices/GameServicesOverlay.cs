@@ -6,25 +6,49 @@ using SwampBite.Platform;
 namespace SwampBite.Sandboxes;
 
 /// <summary>
-/// What the game-services sandbox draws in the window, over the game's own interface: the sign-in
-/// notice at the top edge, and the leaderboards or achievements screen with a close button
-/// ("GameServicesCloseButton"). Made of ordinary widgets that survive scene loads.
+/// What the game-services sandbox draws in the window: the sign-in notice, and the leaderboards or
+/// achievements screen with a close button ("GameServicesCloseButton"). Made of ordinary widgets
+/// that survive scene loads.
 /// </summary>
-internal sealed class GameServicesOverlay
+/// <remarks>
+/// The notice is a small card at the right edge, below the middle, clear of every place a banner
+/// can take and of the game's health bar, titles and buttons, and drawn under banners and
+/// full-screen ads, so it never covers any of them. The screens are the phone's own, over everything the game draws: they
+/// dim the whole game behind their panel and take the back key for themselves (it closes them, and
+/// the game does not see it), stepping in the input phase before any behaviour reads the key.
+/// </remarks>
+internal sealed class GameServicesOverlay : IEngineSystem
 {
-    private const int OverGame = 5000;
+    public const int ScreenDrawOrder = 5000;
+
+    /// <summary>Under the banner strips (900) and the full-screen ads (1000), over the game's own screens.</summary>
+    public const int NoticeDrawOrder = 850;
+
+    /// <summary>Two lines of text: narrow, so it stays right of every dialog's buttons.</summary>
+    public static readonly Vector2 NoticeSize = new(256f, 64f);
+
+    /// <summary>
+    /// From the middle of the canvas's right edge, a little below it: under the level's minimap,
+    /// over the store's stage between its bars, above the menu's bottom row of buttons, right of
+    /// the buttons of the start reward's, the daily reward's and the menu's dialogs.
+    /// </summary>
+    public static readonly Vector2 NoticeOffset = new(-24f, 106f);
+
     private static readonly Color PanelColor = new(0.06f, 0.09f, 0.12f, 1f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.75f);
     private static readonly Color Ink = new(0.93f, 0.96f, 0.98f);
     private static readonly Color Green = new(0.2f, 0.7f, 0.35f);
 
     private readonly Engine engine;
+    private readonly Dictionary<string, string> names;
     private SceneObject? notice;
     private Text? noticeText;
     private SceneObject? screen;
 
-    public GameServicesOverlay(Engine engine)
+    public GameServicesOverlay(Engine engine, Dictionary<string, string> names)
     {
         this.engine = engine;
+        this.names = names;
     }
 
     public enum Screen
@@ -44,17 +68,16 @@ internal sealed class GameServicesOverlay
             notice.KeepAcrossSceneLoads();
             notice.AddBehaviour<Image>(i =>
             {
-                i.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(520f, 64f));
-                i.Pivot = new Vector2(0.5f, 0f);
+                i.Place(new Vector2(1f, 0.5f), NoticeOffset, NoticeSize);
                 i.Color = PanelColor;
-                i.CornerRadius = 32f;
-                i.SortOrder = OverGame;
+                i.CornerRadius = 18f;
+                i.SortOrder = NoticeDrawOrder;
                 i.BlocksPointer = false;
             });
             noticeText = engine.CreateObject("Text", notice).AddBehaviour<Text>(t =>
             {
-                t.Stretch();
-                t.FontSize = 26f;
+                t.Stretch(10f);
+                t.FontSize = 20f;
                 t.Color = Ink;
                 t.BlocksPointer = false;
             });
@@ -80,17 +103,22 @@ internal sealed class GameServicesOverlay
         screen.KeepAcrossSceneLoads();
         screen.AddBehaviour<Image>(i =>
         {
-            i.Stretch(60f);
+            i.Stretch();
+            i.Color = Shade;
+            i.SortOrder = ScreenDrawOrder;
+        });
+        var panel = engine.CreateObject("Panel", screen);
+        panel.AddBehaviour<Image>(i =>
+        {
+            i.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 580f));
             i.Color = PanelColor;
             i.CornerRadius = 24f;
-            i.SortOrder = OverGame;
         });
-        Label(screen, "Title", which == Screen.Leaderboards ? "Leaderboards" : "Achievements", new Vector2(0f, 30f), 48f, Green);
-        Label(screen, "Rows", which == Screen.Leaderboards ? LeaderboardRows(record) : AchievementRows(record), new Vector2(0f, 110f), 28f, Ink, 420f);
-        var close = engine.CreateObject("GameServicesCloseButton", screen).AddBehaviour<Button>(b =>
+        Label(panel, "Title", which == Screen.Leaderboards ? "Leaderboards" : "Achievements", new Vector2(0f, 28f), 48f, Green, 70f);
+        Label(panel, "Rows", which == Screen.Leaderboards ? LeaderboardRows(record, names) : AchievementRows(record, names), new Vector2(0f, 120f), 28f, Ink, 320f);
+        var close = engine.CreateObject("GameServicesCloseButton", panel).AddBehaviour<Button>(b =>
         {
             b.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(220f, 70f));
-            b.Pivot = new Vector2(0.5f, 1f);
             b.NormalColor = Green;
         });
         close.AddListener(Close);
@@ -114,8 +142,17 @@ internal sealed class GameServicesOverlay
         Showing = Screen.None;
     }
 
-    /// <summary>The screen's text, one line per board or achievement.</summary>
-    public static string LeaderboardRows(GameServicesRecord record)
+    /// <summary>The back key, while a screen is up: it closes the screen and the game does not see it.</summary>
+    public void Step(Engine e)
+    {
+        if (Showing != Screen.None && e.Input.Take(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    /// <summary>The screen's text, one line per board, by the board's name where the game gave one.</summary>
+    public static string LeaderboardRows(GameServicesRecord record, IReadOnlyDictionary<string, string> names)
     {
         if (record.Scores.Count == 0)
         {
@@ -124,12 +161,12 @@ internal sealed class GameServicesOverlay
         var rows = new StringBuilder();
         foreach (var (board, scores) in record.Scores)
         {
-            rows.Append(CultureInfo.InvariantCulture, $"{board}: best {scores.Max()}, last {scores[^1]} ({scores.Count} posted)\n");
+            rows.Append(CultureInfo.InvariantCulture, $"{NameOf(board, names)}: best {scores.Max()}, last {scores[^1]} ({scores.Count} posted)\n");
         }
         return rows.ToString().TrimEnd();
     }
 
-    public static string AchievementRows(GameServicesRecord record)
+    public static string AchievementRows(GameServicesRecord record, IReadOnlyDictionary<string, string> names)
     {
         if (record.Achievements.Count == 0)
         {
@@ -138,17 +175,18 @@ internal sealed class GameServicesOverlay
         var rows = new StringBuilder();
         foreach (var (id, progress) in record.Achievements)
         {
-            rows.Append(CultureInfo.InvariantCulture, $"{id}: {progress:0.#}\n");
+            rows.Append(CultureInfo.InvariantCulture, $"{NameOf(id, names)}: {progress:0.#}\n");
         }
         return rows.ToString().TrimEnd();
     }
 
-    private void Label(SceneObject parent, string name, string value, Vector2 at, float size, Color color, float height = 70f)
+    private static string NameOf(string id, IReadOnlyDictionary<string, string> names) => names.TryGetValue(id, out var name) ? name : id;
+
+    private void Label(SceneObject parent, string name, string value, Vector2 at, float size, Color color, float height)
     {
         engine.CreateObject(name, parent).AddBehaviour<Text>(t =>
         {
-            t.Place(new Vector2(0.5f, 0f), at, new Vector2(1000f, height));
-            t.Pivot = new Vector2(0.5f, 0f);
+            t.Place(new Vector2(0.5f, 0f), at, new Vector2(820f, height));
             t.Value = value;
             t.FontSize = size;
             t.Color = color;

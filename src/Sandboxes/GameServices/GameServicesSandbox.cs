@@ -17,6 +17,7 @@ public sealed class GameServicesSandbox : IEngineSystem
     private readonly Engine engine;
     private readonly GameServicesOverlay overlay;
     private readonly List<PendingSignIn> signIns = new();
+    private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
     private volatile bool authenticated;
     private double noticeUntil = double.NaN;
 
@@ -24,7 +25,8 @@ public sealed class GameServicesSandbox : IEngineSystem
     {
         this.engine = engine;
         Record = new GameServicesRecord(engine.Options.DataDirectory, engine.Log);
-        overlay = new GameServicesOverlay(engine);
+        overlay = new GameServicesOverlay(engine, names);
+        engine.AddSystem(EnginePhase.Input, overlay);
     }
 
     public static GameServicesSandbox Of(Engine engine) =>
@@ -45,6 +47,12 @@ public sealed class GameServicesSandbox : IEngineSystem
     public bool IsAchievementsShown => overlay.Showing == GameServicesOverlay.Screen.Achievements;
 
     public void Activate() => Activations++;
+
+    /// <summary>
+    /// The name a player sees for a leaderboard or achievement id, as the service's console defines
+    /// it for the game; the screens show an id without one as it is.
+    /// </summary>
+    public void Define(string id, string name) => names[id] = name;
 
     /// <summary>Starts a sign-in; the callback gets the success flag, on a thread of the sandbox's.</summary>
     public void Authenticate(Action<bool> callback)

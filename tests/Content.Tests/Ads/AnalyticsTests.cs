@@ -92,4 +92,76 @@ public class AnalyticsTests
         Assert.Equal(1, run.Log.Lines.Count(l => l.Text == "Analytics event: " + AnalyticsService.GameStartEvent));
         Assert.Equal(1, run.Log.Lines.Count(l => l.Text == "Running precheck for Nimbus Ads initialization..."));
     }
+
+    [Fact]
+    public void A_session_of_store_and_levels_tells_its_funnel_in_the_file()
+    {
+        using var data = new TempFolder();
+        var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }).With(new SandboxAdsConfig { Fill = 0.0 });
+        var run = new MenuRun(data.Path, s =>
+        {
+            MenuRun.Returning(coins: 600)(s);
+            s.SetInt(PrefKeys.Tutorial, 1);
+            s.SetInt(PrefKeys.RateUs, 1);
+        }, config: config).Start("MainMenu");
+        void Load(string button, string scene)
+        {
+            int loads = run.Log.Lines.Count(l => l.Text == "Scene loaded: " + scene);
+            run.Press(button);
+            for (int i = 0; i < 60 * 20 && run.Log.Lines.Count(l => l.Text == "Scene loaded: " + scene) == loads; i++)
+            {
+                run.Step();
+                if (run.Engine.FindByName("ContinueButton")?.GetBehaviour<Button>() is { Interactable: true } go)
+                {
+                    go.Press();
+                }
+            }
+            Assert.Equal(scene, run.Scene);
+            run.Step(2);
+            if (run.IsShown("DailyCloseButton"))
+            {
+                run.Press("DailyCloseButton");
+            }
+        }
+
+        run.Press("DailyCloseButton");
+        run.Press("StoreButton");
+        run.Press("RightButton");
+        run.Press("BuyButton");
+        run.Press("ConfirmButton");
+        Load("StoreBackButton", "MainMenu");
+        run.Press("PlayButton");
+        Load("NextButton", "GamePlay");
+        run.Press("PauseButton");
+        Load("HomeButton", "MainMenu");
+        run.Press("PlayButton");
+        Load("NextButton", "GamePlay");
+        UI_Manager.instance!.Kill = 3;
+        UI_Manager.instance.LevelClear();
+        run.Step(2);
+        Load("LevelNextButton", "GamePlay");
+        UI_Manager.instance!.Kill = 1;
+        UI_Manager.instance.GameOver();
+        run.Step(2);
+        Load("HomeButton", "MainMenu");
+        run.Quit();
+
+        var events = Array.ConvertAll(Events(data.Path), e => System.Text.RegularExpressions.Regex.Replace(e, @"\d+:\d+:\d+$", "T"));
+        Assert.Equal(
+        [
+            AnalyticsService.GameStartEvent,
+            "ShopOpened_GameTime:T",
+            "ItemPurchased_Name:Mud Runner_ItemPrice:500",
+            "MissionStarted_GameTimeT",
+            "GamePaused_AtGameTime:T",
+            "BackToMenuFromPause_GameTime:T",
+            "MissionStarted_GameTimeT",
+            "MissionComplete_Score:300Mission Status: Successfull",
+            "NextMissionFromGameOver_GameTimeT",
+            "MissionStarted_GameTimeT",
+            "MissionComplete_Score:100Mission Status: Failed",
+            "BackToMenuFromMission_GameTime:T",
+            "GameQuit_GameplayTime: T",
+        ], events);
+    }
 }

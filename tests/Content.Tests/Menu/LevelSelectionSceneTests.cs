@@ -116,6 +116,52 @@ public class LevelSelectionSceneTests
     }
 
     [Fact]
+    public void The_level_selections_banner_goes_at_next_and_stays_away_through_the_loading_panel_into_the_level()
+    {
+        var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }).With(new AdsConfig { AdIds = Ads.AdRig.Ids });
+        var run = new MenuRun(settings: s =>
+        {
+            MenuRun.Returning()(s);
+            s.SetInt(PrefKeys.Tutorial, 1);
+            s.SetInt(PrefKeys.FirstTIME, 1);
+        }, config: config).Start("MainMenu");
+        run.Press("DailyCloseButton");
+        run.StepSeconds(1.5);
+        var banner = AdMobSandbox.Of(run.Engine).Banner!.Strip;
+        run.Press("PlayButton");
+        run.Step();
+        Assert.True(banner.IsVisible, "the level selection shows no banner");
+
+        run.Press("NextButton");
+        var seen = new List<string>();
+        for (int i = 0; i < 60 * 10 && run.Scene != "GamePlay"; i++)
+        {
+            run.Step();
+            if (banner.IsVisible)
+            {
+                seen.Add("over the loading panel");
+            }
+            if (run.Engine.FindByName("ContinueButton")?.GetBehaviour<Button>() is { Interactable: true } go)
+            {
+                go.Press();
+            }
+        }
+        Assert.Equal("GamePlay", run.Scene);
+        // The level shows its own banner 2.5 s after it starts; until then there is none.
+        for (double start = run.Engine.Clock.Time; run.Engine.Clock.Time < start + 2.4;)
+        {
+            run.Step();
+            if (banner.IsVisible)
+            {
+                seen.Add("in the level's first seconds");
+            }
+        }
+        Assert.Empty(seen.Distinct());
+        run.StepSeconds(0.3);
+        Assert.True(banner.IsVisible);
+    }
+
+    [Fact]
     public void The_next_button_without_a_choice_plays_the_highest_unlocked_level()
     {
         var run = new MenuRun(settings: MenuRun.Returning(5)).Start("MainMenu");

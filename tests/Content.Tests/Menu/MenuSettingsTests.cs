@@ -104,59 +104,118 @@ public class MenuSettingsTests
         Assert.True(run.Engine.QuitRequested);
     }
 
+    /// <summary>A menu with one of its screens or dialogs open, and the name of an object that shows it is.</summary>
+    private static (MenuRun Run, string Shown) MenuWith(string state)
+    {
+        if (state == "privacy dialog")
+        {
+            return (new MenuRun().Start("MainMenu"), "PrivacyPolicyDialog");
+        }
+        var run = new MenuRun(settings: MenuRun.Returning(coins: state == "not enough coins" ? 0 : 5000)).Start("MainMenu");
+        Assert.True(run.IsShown("DailyCloseButton"), "the daily rewards are not up");
+        if (state == "daily rewards")
+        {
+            return (run, "DailyCloseButton");
+        }
+        if (state == "daily reward pop-up")
+        {
+            run.Press("ClaimButton");
+            run.Step();
+            return (run, "RewardPopupCloseButton");
+        }
+        run.Press("DailyCloseButton");
+        run.Step();
+        switch (state)
+        {
+            case "quit dialog":
+                run.Press("QuitButton");
+                return (run, "QuitNoButton");
+            case "level selection":
+                run.Press("PlayButton");
+                return (run, "LevelBackButton");
+            case "store":
+                run.Press("StoreButton");
+                return (run, "StoreBackButton");
+            case "purchase confirmation":
+            case "not enough coins":
+                run.Press("StoreButton");
+                run.Press("RightButton");
+                run.Press("BuyButton");
+                return (run, state == "not enough coins" ? "NoCashOkButton" : "CancelBuyButton");
+            default:
+                return (run, "PlayButton");
+        }
+    }
+
     [Theory]
-    [InlineData("QuitButton", "QuitDialog")]
-    [InlineData("PlayButton", "LevelSelectionPanel")]
-    public void The_back_key_closes_the_open_dialog_instead_of_arming_the_quit(string opener, string dialog)
+    [InlineData("nothing")]
+    [InlineData("daily rewards")]
+    [InlineData("daily reward pop-up")]
+    [InlineData("privacy dialog")]
+    [InlineData("quit dialog")]
+    [InlineData("level selection")]
+    [InlineData("store")]
+    [InlineData("purchase confirmation")]
+    [InlineData("not enough coins")]
+    public void Whatever_is_open_the_back_key_warns_first_and_a_second_press_within_three_seconds_quits(string open)
+    {
+        var (run, shown) = MenuWith(open);
+        run.Step();
+        Assert.True(run.IsShown(shown), $"{shown} is not shown");
+
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.Equal("Press Again to Exit", ToastService.Of(run.Engine).Message);
+        Assert.True(run.IsShown(shown), "the back key closed what was open");
+        Assert.False(run.Engine.QuitRequested);
+
+        run.StepSeconds(2.5);
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.True(run.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("LeaderboardButton", "LeaderboardsScreen")]
+    [InlineData("AchievementsButton", "AchievementsScreen")]
+    public void On_a_game_services_screen_the_back_key_closes_it_unseen_by_the_menu_and_then_arms_the_quit(string opener, string screen)
     {
         var run = Menu();
+        run.StepSeconds(2);
+        Assert.True(run.Log.Contains("Login Sucess "));
         run.Press(opener);
         run.Step();
-        Assert.True(run.IsShown(dialog));
+        Assert.True(run.IsShown(screen));
+
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
-        Assert.False(run.IsShown(dialog));
+        Assert.False(run.IsShown(screen));
         Assert.Null(ToastService.Of(run.Engine).Message);
-        Assert.True(run.IsShown("PlayButton"));
         Assert.False(run.Menu.exitcheck);
 
-        // With nothing open the back key has its quitting meaning again.
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
         Assert.Equal("Press Again to Exit", ToastService.Of(run.Engine).Message);
-    }
-
-    [Fact]
-    public void While_the_privacy_dialog_is_open_the_back_key_closes_nothing_and_then_closes_the_daily_rewards()
-    {
-        var run = new MenuRun().Start("MainMenu");
-        Assert.True(run.IsShown("PrivacyPolicyDialog"));
-        Assert.True(run.IsShown("DailyCloseButton"));
-        run.Engine.Input.PressKey(Key.Escape);
-        run.Step();
-        // The dialog waits for its answer, and nothing behind it closes.
-        Assert.True(run.IsShown("PrivacyPolicyDialog"));
-        Assert.True(run.IsShown("DailyCloseButton"));
-        Assert.Equal("Press Again to Exit", ToastService.Of(run.Engine).Message);
-
-        run.Press("AcceptButton");
-        run.StepSeconds(4);
-        run.Engine.Input.PressKey(Key.Escape);
-        run.Step();
-        Assert.False(run.IsShown("DailyCloseButton"));
         Assert.False(run.Engine.QuitRequested);
+        run.Engine.Input.PressKey(Key.Escape);
+        run.Step();
+        Assert.True(run.Engine.QuitRequested);
     }
 
     [Fact]
-    public void The_back_key_leaves_the_store_as_its_back_button_does()
+    public void The_back_key_closes_the_monetisation_inspector_unseen_by_the_menu()
     {
         var run = Menu();
-        run.Press("StoreButton");
+        var inspector = MonetisationInspector.Of(run.Engine);
+        run.Engine.Input.PressKey(Key.F1);
         run.Step();
+        Assert.True(inspector.IsOpen);
+
         run.Engine.Input.PressKey(Key.Escape);
         run.Step();
-        Assert.True(run.IsShown("LoadingPanel"));
+        Assert.False(inspector.IsOpen);
         Assert.Null(ToastService.Of(run.Engine).Message);
+        Assert.False(run.Menu.exitcheck);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using SwampBite.Platform;
 using SwampBite.Game;
 using Xunit;
 
@@ -70,16 +71,17 @@ public class StoreSceneTests
         Assert.Single(run.Menu.InfoPanel, o => o.ActiveSelf);
         Assert.True(run.Log.Contains("GunCounter1"));
 
+        // The handlers themselves stop at the ends (the arrows cannot even be pressed there).
         for (int i = 0; i < 10; i++)
         {
-            run.Press("RightButton");
+            run.Menu.Rightbtn();
         }
         Assert.Equal(7, run.Menu.GunCounter);
         Assert.True(run.Menu.StoreObject[7].ActiveSelf);
 
         for (int i = 0; i < 10; i++)
         {
-            run.Press("LeftButton");
+            run.Menu.LeftBtn();
         }
         Assert.Equal(0, run.Menu.GunCounter);
         Assert.True(run.Menu.StoreObject[0].ActiveSelf);
@@ -161,5 +163,67 @@ public class StoreSceneTests
         Assert.Equal("MainMenu", run.Scene);
         Assert.Equal(0, run.Menu.GunCounter);
         Assert.False(run.Menu.LevelSelectionPanel!.ActiveSelf);
+    }
+
+    private static bool Shown(MenuRun run, int index, string part) => run.Menu.StoreObject[index].FindChild(part)!.ActiveInHierarchy;
+
+    [Fact]
+    public void The_name_row_marks_the_selected_crocodile_and_every_other_owned_one()
+    {
+        var run = OpenStore(more: s =>
+        {
+            s.SetInt("GunObj3", 1);
+            s.SetInt(PrefKeys.WeaponNo, 2);
+        });
+        // (store index, selected mark, owned mark): the first is owned from the start, the third is bought and chosen.
+        foreach (var (index, selected, owned) in new[] { (0, false, true), (1, false, false), (2, true, false) })
+        {
+            run.Menu.ButtONClick(index);
+            run.Step();
+            Assert.Equal((selected, owned), (Shown(run, index, "SelectedMark"), Shown(run, index, "OwnedMark")));
+            Assert.Equal(!selected && !owned, run.Menu.Lock!.ActiveSelf);
+        }
+        run.Menu.SelectionBtn();
+        run.Step();
+        Assert.Equal((true, false), (Shown(run, 2, "SelectedMark"), Shown(run, 2, "OwnedMark")));
+    }
+
+    [Fact]
+    public void The_free_first_crocodile_shows_no_price_and_the_others_theirs()
+    {
+        var run = OpenStore();
+        run.Menu.ButtONClick(0);
+        run.Step();
+        var panel = run.Menu.InfoPanel[0];
+        Assert.Equal(["Caption", "Price", "Unit"], panel.Children.Select(c => c.Name));
+        Assert.All(panel.Children, c => Assert.False(c.ActiveInHierarchy, c.Name + " is shown"));
+        Assert.Equal("0", run.Menu.PriceText[0]!.Value);
+
+        run.Press("RightButton");
+        run.Step();
+        Assert.True(run.Menu.PriceText[1]!.Owner.ActiveInHierarchy);
+        Assert.Equal("500", run.Menu.PriceText[1]!.Value);
+    }
+
+    [Fact]
+    public void Left_can_be_pressed_only_after_the_first_crocodile_and_right_only_before_the_last()
+    {
+        var run = OpenStore();
+        var left = run.Engine.FindByName("LeftButton")!.GetBehaviour<Button>()!;
+        var right = run.Engine.FindByName("RightButton")!.GetBehaviour<Button>()!;
+        int last = run.Menu.StoreObject.Length - 1;
+        run.Step();
+        Assert.Equal((false, true), (left.Interactable, right.Interactable));
+        for (int i = 0; i < last; i++)
+        {
+            Assert.True(right.Press());
+            run.Step();
+        }
+        Assert.Equal(last, run.Menu.GunCounter);
+        Assert.Equal((true, false), (left.Interactable, right.Interactable));
+        Assert.False(right.Press());
+        Assert.True(left.Press());
+        run.Step();
+        Assert.Equal((true, true), (left.Interactable, right.Interactable));
     }
 }

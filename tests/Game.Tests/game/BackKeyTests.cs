@@ -66,4 +66,38 @@ public class BackKeyTests
         Back(f);
         Assert.True(f.Engine.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("level clear")]
+    [InlineData("rate-us prompt")]
+    [InlineData("tutorial")]
+    public void In_every_dialog_of_the_level_back_twice_within_3_s_quits_and_closes_nothing(string dialog)
+    {
+        var f = new LevelFixture(tutorialSteps: dialog == "tutorial" ? 3 : 0, skipTutorial: dialog != "tutorial");
+        f.T.Step();
+        var open = dialog switch
+        {
+            "level clear" => f.ClearDialog,
+            "rate-us prompt" => f.RatePanel,
+            _ => f.Tutorial,
+        };
+        if (dialog == "level clear")
+        {
+            f.Hud.LevelClear();
+        }
+        else if (dialog == "rate-us prompt")
+        {
+            f.Hud.LevelClear();
+            f.Rate.OpenRateUs();
+        }
+        f.T.Step();
+        Assert.True(open.ActiveInHierarchy);
+
+        Back(f);
+        Assert.True(JustShown(f));
+        Assert.True(open.ActiveInHierarchy);
+        f.Wait(0.5);
+        Back(f);
+        Assert.True(f.Engine.QuitRequested);
+    }
 }

@@ -116,7 +116,7 @@ public class LeaderBoardTests
 
         s.Dispatcher.ShowLeaderboardUI();
         Assert.True(s.Sandbox.IsLeaderboardShown);
-        var rows = s.Engine.FindByName("LeaderboardsScreen")!.FindChild("Rows")!.GetBehaviour<Text>()!.Value;
+        var rows = s.Engine.FindByName("LeaderboardsScreen")!.FindDescendant("Rows")!.GetBehaviour<Text>()!.Value;
         Assert.Equal("swamp: best 1500, last -5 (2 posted)", rows);
         s.Engine.FindByName("GameServicesCloseButton")!.GetBehaviour<Button>()!.Press();
         s.Engine.Frame(1f / 60f);

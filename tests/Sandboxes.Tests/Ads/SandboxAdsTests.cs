@@ -84,6 +84,37 @@ public class SandboxAdsTests
     }
 
     [Fact]
+    public void Under_never_answers_only_the_first_load_of_each_ad_unit_hangs_whatever_objects_are_made_for_it()
+    {
+        var t = Engine(new SandboxAdsConfig { LoadSeconds = 0.5, Faults = ["neverAnswers"] });
+        var sdk = AdMobSandbox.Of(t.Engine);
+        AdMobInterstitial Load(string unit)
+        {
+            var ad = sdk.CreateInterstitial(unit);
+            ad.LoadAd(AdMobRequest.Build());
+            t.StepSeconds(1.0);
+            return ad;
+        }
+
+        Assert.False(Load("unit-a").IsLoaded);
+        // As the adapter does after every close or failure: a new interstitial for the same unit.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Load("unit-a").IsLoaded, $"interstitial {i + 2} of the unit did not load");
+        }
+        Assert.False(Load("unit-b").IsLoaded);
+        Assert.True(Load("unit-b").IsLoaded);
+
+        // The banner view is made anew for each place; its unit hangs once as well.
+        sdk.CreateBanner("banner", BannerPlace.Top).LoadAd(AdMobRequest.Build());
+        t.StepSeconds(1.0);
+        Assert.False(sdk.Banner!.Unit.IsReady);
+        sdk.CreateBanner("banner", BannerPlace.Bottom).LoadAd(AdMobRequest.Build());
+        t.StepSeconds(1.0);
+        Assert.True(sdk.Banner!.Unit.IsReady);
+    }
+
+    [Fact]
     public void A_full_screen_ad_pauses_the_game_and_a_headless_one_closes_itself_when_its_time_is_up()
     {
         var t = Engine(new SandboxAdsConfig { LoadSeconds = 0.0, RewardSeconds = 2.0 });

@@ -77,21 +77,15 @@ public sealed partial class Menu_Manager
 
     public void hideBanner() => AdsLoader.instance?.HideBanner();
 
-    /// <summary>The back key closes the open dialog; with none open, a second press within 3 s quits.</summary>
+    /// <summary>
+    /// The back key, whatever is open in the menu: a second press within 3 s quits, a first one
+    /// warns. (The phone's own screens over the menu take the key for themselves.)
+    /// </summary>
     private void HandleBackKey()
     {
         if (!Engine.Input.BackPressed)
         {
             return;
-        }
-        // The privacy dialog covers everything until it is answered: nothing behind it is closed.
-        bool privacyOpen = PrivacyPolicyDialog is not null && PrivacyPolicyDialog.ActiveInHierarchy;
-        for (int i = 0; i < BackButtons.Length && !privacyOpen; i++)
-        {
-            if (BackButtons[i].IsActiveAndEnabled && BackButtons[i].Press())
-            {
-                return;
-            }
         }
         if (exitcheck)
         {

@@ -58,12 +58,6 @@ public sealed partial class Menu_Manager : Behaviour
     public int price;
     public bool exitcheck;
 
-    /// <summary>
-    /// The close buttons of the menu's own dialogs and screens (quit, daily rewards, store, level
-    /// list), topmost first: the back key presses the first one shown instead of arming the quit.
-    /// </summary>
-    public Button[] BackButtons = Array.Empty<Button>();
-
     // What each coin text shows now, so a text is only rewritten when the balance changed.
     private readonly int[] shownCoins = { int.MinValue, int.MinValue, int.MinValue, int.MinValue };
 
