@@ -64,10 +64,12 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
     /// <summary>The environment switch (value 1) for tests: the window draws its frames unpaced, each one frame length of game time.</summary>
     public const string UnpacedVariable = "SWAMPBITE_UNPACED";
 
+    private static bool Unpaced => Environment.GetEnvironmentVariable(UnpacedVariable) == "1";
+
     private static Launch Prepare(CommandLineOptions options, Log log, GameConfig config, ScriptRunner? script, string? screenshot, string dataDirectory, DataFolderLock folderLock, bool openHostEarly)
     {
         bool headless = options.Headless;
-        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa, paced: Environment.GetEnvironmentVariable(UnpacedVariable) != "1");
+        FrameHost host = headless ? new HeadlessHost() : new WindowHost(options.Msaa, paced: !Unpaced);
         if (headless && screenshot is not null)
         {
             log.Warn("No window: --screenshot is not written in a headless run");
@@ -160,6 +162,8 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
             Platform = options.Platform,
             Offline = options.Offline,
             Headless = options.Headless,
+            // Unpaced, a window's frames are one frame length each, as headless: outside answers wait for them too.
+            FixedArrivals = options.Headless || Unpaced,
             Config = config,
             Log = log,
             // Headless runs log URLs instead of opening them; a windowed run hands them to the desktop.

@@ -46,7 +46,7 @@ public class PromoWindowTests
                 : "at 0.5 click DailyCloseButton\nat 2 click WatchVideoButton\nat 3 quit\n");
             string shot = Path.Combine(dir.FullName, "shot.png");
 
-            var (exit, output) = XvfbRun.Desktop(TimeSpan.FromMinutes(3), "--scene", "MainMenu", "--frames", "5000", "--screenshot", shot,
+            var (exit, output) = XvfbRun.DesktopUnpaced(TimeSpan.FromMinutes(3), "--scene", "MainMenu", "--frames", "5000", "--screenshot", shot,
                 "--data-dir", data, "--config", config, "--script", script);
 
             Assert.True(exit == 0, $"exit code {exit}; output:\n{output}");

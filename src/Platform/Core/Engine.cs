@@ -48,7 +48,7 @@ public sealed class Engine
         Clock = new GameClock();
         Random = new RandomSource(Options.Seed);
         MainThread = new MainThreadQueue();
-        Arrivals = new ArrivalSchedule(this, Options.Headless);
+        Arrivals = new ArrivalSchedule(this, Options.FixedArrivals ?? Options.Headless);
         Objects = new ObjectWorld(this);
         Objects.Observe(new WidgetCounts());
         Calls = new DelayedCalls(this);

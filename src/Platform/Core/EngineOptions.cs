@@ -19,6 +19,13 @@ public sealed class EngineOptions
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>
+    /// Whether outside answers reach the game at fixed frames that wait for them; null follows
+    /// <see cref="Headless"/>. A window whose frames each take one frame length of game time (the
+    /// tests' unpaced window) asks for it too, so its run does not depend on the machine either.
+    /// </summary>
+    public bool? FixedArrivals { get; init; }
+
     public GameConfig Config { get; init; } = new();
 
     /// <summary>The log to use; null logs to standard output.</summary>

@@ -34,7 +34,7 @@ public sealed class ArrivalSchedule
         latency = new RandomSource(engine.Options.Seed ^ LatencySeedSalt);
     }
 
-    /// <summary>True when arrivals are due at fixed frames that wait for them (headless); false in real time (a window).</summary>
+    /// <summary>True when arrivals are due at fixed frames that wait for them (headless, an unpaced window); false in real time (a window).</summary>
     public bool FixedFrames { get; }
 
     /// <summary>Arrivals asked for whose result has not run yet.</summary>
