@@ -65,6 +65,12 @@ public sealed class PromoCacheKillTests : IDisposable
             {
                 Assert.True(game.WaitForLine("data path: "), "the promotions never started:\n" + game.Output + game.Error);
                 Assert.False(game.RunFor(TimeSpan.FromMilliseconds(killAfter)), "the game ended by itself:\n" + game.Output + game.Error);
+                if (trial == trials - 1 && taken[2] == 0)
+                {
+                    // On a busy machine every drawn moment may come before any promotion took its
+                    // new version: the last kill then waits for the first one to be taken.
+                    Assert.True(WaitForAnyVersion2(game), "no promotion took version 2 within a minute:\n" + game.Output + game.Error);
+                }
                 game.Signal(KillSignal);
                 game.WaitForExit();
             }
@@ -80,6 +86,39 @@ public sealed class PromoCacheKillTests : IDisposable
         }
         output.WriteLine($"{trials} kills (seed {seed}); caches found whole at version 1: {taken[1]}, at version 2: {taken[2]}");
         Assert.True(taken[2] > 0 || trials < SuiteTrials, "no kill came late enough for a version 2 to be taken");
+    }
+
+    private bool WaitForAnyVersion2(GameProcess game)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        while (DateTime.UtcNow < until)
+        {
+            foreach (var variant in Variants)
+            {
+                if (Read(Path.Combine(Files, variant.Descriptor)) == DescriptorText(variant, 2))
+                {
+                    return true;
+                }
+            }
+            if (game.RunFor(TimeSpan.FromMilliseconds(10)))
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The file's text, or null while it is missing or being replaced.</summary>
+    private static string? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The version the variant's cache holds, after checking that it holds that version's files and only those.</summary>
