@@ -58,6 +58,7 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
             return false;
         }
         RaylibLog.Preload();
+        GlLibraries.LoadAhead();
         return true;
     }
 
