@@ -58,7 +58,6 @@ internal sealed record Launch(Engine Engine, FrameHost Host, RunOptions Run, IDi
             return false;
         }
         RaylibLog.Preload();
-        GlLibraries.LoadAhead();
         return true;
     }
 

@@ -3,8 +3,10 @@ using System.Runtime.InteropServices;
 namespace SwampBite.Desktop;
 
 /// <summary>
-/// Loads the GL libraries ahead of the window, on a thread of its own, while the main thread reads
-/// the files the command line names: the window's start then finds them loaded. Without a GPU device
+/// Loads the GL libraries ahead of the window, on one of the window's start-up workers, while the
+/// window library's own start talks to the X server: its start then finds them loaded. (Loading
+/// them earlier, while the main thread still reads the files the command line names, held up the
+/// main thread's own thread starts and native calls, which wait for a library being loaded.) Without a GPU device
 /// the GL can only be Mesa's software one, whose driver (with the compiler it links, the bulk of
 /// the load) is loaded too; with one, the driver is left to the GL, which knows which it needs.
 /// A library that is missing or will not load is left to the window's start, which reports it.
@@ -15,19 +17,13 @@ internal static class GlLibraries
 
     private const string SoftwareDriver = "swrast_dri.so";
 
-    /// <summary>Starts the loading; returns at once. Linux only; elsewhere nothing is done.</summary>
-    public static void LoadAhead()
+    /// <summary>Loads them here and now, on a worker; Linux only, elsewhere nothing is done.</summary>
+    public static void Load()
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
-        var thread = new Thread(Load) { Name = "GL libraries", IsBackground = true };
-        thread.Start();
-    }
-
-    private static void Load()
-    {
         try
         {
             foreach (var name in Loaders)

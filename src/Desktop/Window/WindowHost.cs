@@ -73,6 +73,7 @@ internal sealed unsafe class WindowHost : FrameHost
                 // The font's worker is started from here, which spares the main thread a thread start.
                 fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
                 MouseButtonLatch.FindAhead();
+                GlLibraries.Load();
                 return AudioOutput.OpenDevice();
             });
             // Without --msaa, the window's samples follow the GPU devices the machine has: the GL
