@@ -4,12 +4,13 @@ namespace SwampBite.Desktop;
 
 /// <summary>
 /// Loads the GL libraries ahead of the window, on one of the window's start-up workers, while the
-/// window library's own start talks to the X server: its start then finds them loaded. (Loading
-/// them earlier, while the main thread still reads the files the command line names, held up the
-/// main thread's own thread starts and native calls, which wait for a library being loaded.) Without a GPU device
-/// the GL can only be Mesa's software one, whose driver (with the compiler it links, the bulk of
-/// the load) is loaded too; with one, the driver is left to the GL, which knows which it needs.
-/// A library that is missing or will not load is left to the window's start, which reports it.
+/// window library's own start talks to the X server: its start then finds them loaded. (Loaded
+/// earlier, beside the main thread's reading of the files the command line names, they held up
+/// that thread's next thread starts and native calls, which wait while a library loads.) Without
+/// a GPU device the GL can only be Mesa's software one, whose driver (with the compiler it links,
+/// the bulk of the load) is loaded too; with one, the driver is left to the GL, which knows which
+/// it needs. A library that is missing or will not load is left to the window's start, which
+/// reports it.
 /// </summary>
 internal static class GlLibraries
 {
