@@ -32,13 +32,19 @@ internal static class Program
             log.Error("Unexpected failure: " + Describe(e.ExceptionObject as Exception));
             Environment.Exit(ExitFailure);
         };
-        return Run(args, Console.Out, Console.Error, log, signals: signals);
+        // The console's writers are made only when help or a bad option is written: made here, they
+        // would cost the main thread milliseconds before the window may open.
+        return Run(args, () => Console.Out, () => Console.Error, log, hasDisplay: null, signals);
     }
 
     /// <summary>The whole program; returns the exit code. Help goes to <paramref name="output"/>, the bad-option line to <paramref name="error"/>.</summary>
     /// <remarks><paramref name="hasDisplay"/> stands in for asking the desktop whether a window could open.</remarks>
     /// <remarks>Without <paramref name="signals"/> the run installs its own quit signals for its length.</remarks>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null, Func<bool>? hasDisplay = null, QuitSignals? signals = null)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Log? log = null, Func<bool>? hasDisplay = null, QuitSignals? signals = null) =>
+        Run(args, () => output, () => error, log, hasDisplay, signals);
+
+    /// <summary>The whole program, with the writers for help and the bad-option line made when first needed.</summary>
+    private static int Run(IReadOnlyList<string> args, Func<TextWriter> output, Func<TextWriter> error, Log? log, Func<bool>? hasDisplay, QuitSignals? signals)
     {
         log ??= new Log(new ConsoleLogSink());
         using var ownSignals = signals is null ? QuitSignals.Install() : null;
@@ -49,7 +55,7 @@ internal static class Program
             var options = CommandLine.Parse(args);
             if (options.Help)
             {
-                output.Write(CommandLine.Usage);
+                output().Write(CommandLine.Usage);
                 return ExitOk;
             }
             launch = Launch.Prepare(options, log, hasDisplay, openHostEarly: true, stopBeforeWriting: () => signals.Received);
@@ -61,7 +67,7 @@ internal static class Program
         }
         catch (BadOptionException e)
         {
-            error.WriteLine("error: " + LogText.Escape(e.Message));
+            error().WriteLine("error: " + LogText.Escape(e.Message));
             return ExitBadOption;
         }
         catch (NoDisplayException e)

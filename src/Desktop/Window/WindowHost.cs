@@ -53,7 +53,8 @@ internal sealed unsafe class WindowHost : FrameHost
     public override bool OpensEarly => true;
 
     /// <summary>
-    /// Opens the window, with the font rasterising and the sound device opening on workers meanwhile.
+    /// Opens the window, with the font rasterising, the GL libraries loading and the sound device
+    /// opening on workers meanwhile.
     /// The library's messages are kept back until <see cref="Open"/>, so they come after the lines of
     /// the scene built meanwhile; the sound device's outcome is logged there too, where it always was.
     /// </summary>
@@ -73,6 +74,8 @@ internal sealed unsafe class WindowHost : FrameHost
                 // The font's worker is started from here, which spares the main thread a thread start.
                 fontWork = new StartupWork<FontSet.RasterisedFont?>("Font", FontSet.Rasterise);
                 MouseButtonLatch.FindAhead();
+                // By now the window library's start is talking to the X server, before it loads the GL.
+                GlLibraries.Load();
                 return AudioOutput.OpenDevice();
             });
             // Without --msaa, the window's samples follow the GPU devices the machine has: the GL
