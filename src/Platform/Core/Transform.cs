@@ -221,6 +221,9 @@ public sealed class Transform
     /// <summary>Whether it is in <see cref="MovedList"/> now; whoever reads the list clears it.</summary>
     internal bool Listed { get; set; }
 
+    /// <summary>The first of the physics step's colliders on this object, the others following it (<see cref="Collider.NextOnObject"/>); kept for the moved list's reader.</summary>
+    internal Collider? FirstCollider { get; set; }
+
     /// <summary>This transform's own values (or its parent) changed: its world values, and so those under it, are worked out at the next read.</summary>
     internal void MarkStale()
     {

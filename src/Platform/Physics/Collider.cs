@@ -105,6 +105,10 @@ public abstract class Collider : Behaviour
     [NotCloned]
     internal int Slot = -1;
 
+    /// <summary>The next collider of the physics step on the same object (see <see cref="Transform.FirstCollider"/>).</summary>
+    [NotCloned]
+    internal Collider? NextOnObject;
+
     /// <summary>Whether it is in the physics world's list of colliders whose settings changed.</summary>
     [NotCloned]
     internal bool Listed;

@@ -12,8 +12,8 @@ internal sealed class ColliderCells
     /// <summary>No more cells than this are laid out: a world spread wider is paired afresh each step.</summary>
     public const int MaxCells = 1 << 22;
 
-    private int[] solidHeads = new int[64];
-    private int[] triggerHeads = new int[64];
+    /// <summary>Per cell, the first node of its solid shapes, then that of its triggers: both in one cache line.</summary>
+    private int[] heads = new int[128];
     private int[] nodeSlots = new int[256];
     private int[] nodeNext = new int[256];
     private int nodeCount;
@@ -53,13 +53,11 @@ internal sealed class ColliderCells
         width = (int)w;
         depth = (int)d;
         int cells = width * depth;
-        if (solidHeads.Length < cells)
+        if (heads.Length < 2 * cells)
         {
-            solidHeads = new int[cells];
-            triggerHeads = new int[cells];
+            heads = new int[2 * cells];
         }
-        Array.Fill(solidHeads, -1, 0, cells);
-        Array.Fill(triggerHeads, -1, 0, cells);
+        Array.Fill(heads, -1, 0, 2 * cells);
         return true;
     }
 
@@ -70,37 +68,33 @@ internal sealed class ColliderCells
     /// <summary>The first node of the triggers (or solid shapes) in cell (x, z), which the range covering it lies inside; -1 for none.</summary>
     public int Head(int x, int z, bool trigger)
     {
-        int cell = (x - originX) * depth + (z - originZ);
-        return trigger ? triggerHeads[cell] : solidHeads[cell];
+        return heads[HeadIndex(x, z, trigger)];
     }
 
     public void Insert(int slot, in CellRange r)
     {
-        var heads = r.Trigger ? triggerHeads : solidHeads;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
-            int row = (x - originX) * depth - originZ;
             for (int z = r.MinZ; z <= r.MaxZ; z++)
             {
+                int head = HeadIndex(x, z, r.Trigger);
                 int node = NewNode();
                 nodeSlots[node] = slot;
-                nodeNext[node] = heads[row + z];
-                heads[row + z] = node;
+                nodeNext[node] = heads[head];
+                heads[head] = node;
             }
         }
     }
 
     public void Remove(int slot, in CellRange r)
     {
-        var heads = r.Trigger ? triggerHeads : solidHeads;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
-            int row = (x - originX) * depth - originZ;
             for (int z = r.MinZ; z <= r.MaxZ; z++)
             {
-                int cell = row + z;
+                int head = HeadIndex(x, z, r.Trigger);
                 int prev = -1;
-                for (int node = heads[cell]; node >= 0; prev = node, node = nodeNext[node])
+                for (int node = heads[head]; node >= 0; prev = node, node = nodeNext[node])
                 {
                     if (nodeSlots[node] != slot)
                     {
@@ -108,7 +102,7 @@ internal sealed class ColliderCells
                     }
                     if (prev < 0)
                     {
-                        heads[cell] = nodeNext[node];
+                        heads[head] = nodeNext[node];
                     }
                     else
                     {
@@ -121,6 +115,8 @@ internal sealed class ColliderCells
             }
         }
     }
+
+    private int HeadIndex(int x, int z, bool trigger) => 2 * ((x - originX) * depth + (z - originZ)) + (trigger ? 1 : 0);
 
     private int NewNode()
     {

@@ -78,11 +78,23 @@ public sealed partial class PhysicsWorld
             }
             if (c.Owner.Parent is null)
             {
-                c.Transform.MovedList = movedTransforms;
+                c.Transform.FirstCollider = null;
             }
             else
             {
                 childSlots.Add(i);
+            }
+        }
+        // Each watched transform names its colliders, so reading the moved list walks no behaviours.
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var c = posed[i].Collider!;
+            var t = c.Transform;
+            if (c.Owner.Parent is null)
+            {
+                t.MovedList = movedTransforms;
+                c.NextOnObject = t.FirstCollider;
+                t.FirstCollider = c;
             }
         }
         ClearMoved();
@@ -120,13 +132,9 @@ public sealed partial class PhysicsWorld
         foreach (var t in movedTransforms)
         {
             t.Listed = false;
-            var list = t.Owner.BehaviourList;
-            for (int i = 0; i < list.Count; i++)
+            for (var c = t.FirstCollider; c is not null; c = c.NextOnObject)
             {
-                if (list[i] is Collider c)
-                {
-                    Repose(c, false);
-                }
+                Repose(c, false);
             }
         }
         movedTransforms.Clear();
