@@ -14,6 +14,9 @@ internal struct CellRange
     public bool Large;
     public bool Trigger;
 
+    /// <summary>The first of the nodes it was entered in the cells with (see <see cref="ColliderCells.Insert"/>).</summary>
+    public int FirstNode;
+
     /// <summary>The box itself, beside its cells, so that pairing reads one record per collider.</summary>
     public Bounds Box;
 

@@ -16,6 +16,12 @@ internal sealed class ColliderCells
     private int[] heads = new int[128];
     private int[] nodeSlots = new int[256];
     private int[] nodeNext = new int[256];
+
+    /// <summary>The node before in the cell's chain, or for the first one -2 minus the index of the chain's head.</summary>
+    private int[] nodePrev = new int[256];
+
+    /// <summary>The next node of the same slot (in its next cell), -1 after its last.</summary>
+    private int[] nodeSame = new int[256];
     private int nodeCount;
     private int freeNode = -1;
     private int originX;
@@ -71,48 +77,55 @@ internal sealed class ColliderCells
         return heads[HeadIndex(x, z, trigger)];
     }
 
-    public void Insert(int slot, in CellRange r)
+    /// <summary>Enters the slot in every cell of the range; returns its first node (the others follow it, <see cref="Remove"/>).</summary>
+    public int Insert(int slot, in CellRange r)
     {
-        for (int x = r.MinX; x <= r.MaxX; x++)
+        int first = -1;
+        for (int x = r.MaxX; x >= r.MinX; x--)
         {
-            for (int z = r.MinZ; z <= r.MaxZ; z++)
+            for (int z = r.MaxZ; z >= r.MinZ; z--)
             {
                 int head = HeadIndex(x, z, r.Trigger);
                 int node = NewNode();
+                int after = heads[head];
                 nodeSlots[node] = slot;
-                nodeNext[node] = heads[head];
+                nodeNext[node] = after;
+                nodePrev[node] = -2 - head;
+                if (after >= 0)
+                {
+                    nodePrev[after] = node;
+                }
                 heads[head] = node;
+                nodeSame[node] = first;
+                first = node;
             }
         }
+        return first;
     }
 
-    public void Remove(int slot, in CellRange r)
+    /// <summary>Takes out the nodes a slot was entered with, from the first one <see cref="Insert"/> returned: each unlinked at once, however full its cell.</summary>
+    public void Remove(int first)
     {
-        for (int x = r.MinX; x <= r.MaxX; x++)
+        for (int node = first; node >= 0;)
         {
-            for (int z = r.MinZ; z <= r.MaxZ; z++)
+            int prev = nodePrev[node];
+            int after = nodeNext[node];
+            if (prev >= 0)
             {
-                int head = HeadIndex(x, z, r.Trigger);
-                int prev = -1;
-                for (int node = heads[head]; node >= 0; prev = node, node = nodeNext[node])
-                {
-                    if (nodeSlots[node] != slot)
-                    {
-                        continue;
-                    }
-                    if (prev < 0)
-                    {
-                        heads[head] = nodeNext[node];
-                    }
-                    else
-                    {
-                        nodeNext[prev] = nodeNext[node];
-                    }
-                    nodeNext[node] = freeNode;
-                    freeNode = node;
-                    break;
-                }
+                nodeNext[prev] = after;
             }
+            else
+            {
+                heads[-2 - prev] = after;
+            }
+            if (after >= 0)
+            {
+                nodePrev[after] = prev;
+            }
+            int same = nodeSame[node];
+            nodeNext[node] = freeNode;
+            freeNode = node;
+            node = same;
         }
     }
 
@@ -130,6 +143,8 @@ internal sealed class ColliderCells
         {
             Array.Resize(ref nodeSlots, nodeCount * 2);
             Array.Resize(ref nodeNext, nodeCount * 2);
+            Array.Resize(ref nodePrev, nodeCount * 2);
+            Array.Resize(ref nodeSame, nodeCount * 2);
         }
         return nodeCount++;
     }

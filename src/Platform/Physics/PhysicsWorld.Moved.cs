@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < count; i++)
         {
-            Place(i, ranges[i]);
+            Place(i, ref ranges[i]);
         }
     }
 
@@ -162,12 +162,14 @@ public sealed partial class PhysicsWorld
         {
             var r = RangeOf(shapes[m].Bounds, inv, triggers[m]);
             ref var old = ref ranges[m];
-            if (!r.SameCells(old))
+            if (r.SameCells(old))
             {
-                Unplace(m, old);
-                Place(m, r);
+                old.Box = r.Box;
+                continue;
             }
+            Unplace(m, old);
             old = r;
+            Place(m, ref old);
         }
         // A pair of two colliders that did not move stays as it was.
         foreach (ref var p in CollectionsMarshal.AsSpan(pairs))
@@ -313,7 +315,7 @@ public sealed partial class PhysicsWorld
         newPairs.Clear();
     }
 
-    private void Place(int slot, in CellRange r)
+    private void Place(int slot, ref CellRange r)
     {
         if (r.Large)
         {
@@ -321,7 +323,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            cells.Insert(slot, r);
+            r.FirstNode = cells.Insert(slot, r);
         }
     }
 
@@ -333,7 +335,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            cells.Remove(slot, r);
+            cells.Remove(r.FirstNode);
         }
     }
 
