@@ -96,7 +96,26 @@ public sealed class SceneObject
     public string SceneName { get; internal set; } = "";
 
     /// <summary>A free layer number, for content that groups objects (drawing order, physics masks).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+            {
+                return;
+            }
+            layer = value;
+            // The physics world reads a collider's layer again only when told.
+            var list = BehaviourList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                (list[i] as Collider)?.SettingChanged();
+            }
+        }
+    }
+
+    private int layer;
 
     public string Tag
     {

@@ -212,8 +212,28 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Where a change of this transform's own values is listed, once until the list is read: the
+    /// physics world's moved transforms, set on the transforms of its colliders' top-level objects.
+    /// </summary>
+    internal List<Transform>? MovedList { get; set; }
+
+    /// <summary>Whether it is in <see cref="MovedList"/> now; whoever reads the list clears it.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>The first of the physics step's colliders on this object, the others following it (<see cref="Collider.NextOnObject"/>); kept for the moved list's reader.</summary>
+    internal Collider? FirstCollider { get; set; }
+
     /// <summary>This transform's own values (or its parent) changed: its world values, and so those under it, are worked out at the next read.</summary>
-    internal void MarkStale() => localChanged = true;
+    internal void MarkStale()
+    {
+        localChanged = true;
+        if (MovedList is not null && !Listed)
+        {
+            Listed = true;
+            MovedList.Add(this);
+        }
+    }
 
     /// <summary>The world values from the parent's, as a read of each used to compose them up the chain.</summary>
     internal void Refresh()

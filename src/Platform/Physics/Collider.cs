@@ -14,9 +14,20 @@ namespace SwampBite.Platform;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            SettingChanged();
+        }
+    }
 
+    private bool isTrigger;
     private Vector3 center;
+    [NotCloned]
+    private PhysicsWorld? world;
     [NotCloned]
     private WorldShape keptShape;
     [NotCloned]
@@ -90,6 +101,21 @@ public abstract class Collider : Behaviour
     /// <summary>The body found at the last physics step (kept so a leave after removal still reaches it).</summary>
     internal RigidBody? StepBody { get; set; }
 
+    /// <summary>Its place in the physics world's step as of the last full pass (-1: none yet).</summary>
+    [NotCloned]
+    internal int Slot = -1;
+
+    /// <summary>The next collider of the physics step on the same object (see <see cref="Transform.FirstCollider"/>).</summary>
+    [NotCloned]
+    internal Collider? NextOnObject;
+
+    /// <summary>Whether it is in the physics world's list of colliders whose settings changed.</summary>
+    [NotCloned]
+    internal bool Listed;
+
+    /// <summary>Tells the physics world that the shape, the trigger setting or the object's layer changed.</summary>
+    internal void SettingChanged() => world?.SettingChanged(this);
+
     /// <summary>Whether this collider's shape overlaps another's as both are posed now.</summary>
     public bool Overlaps(Collider other)
     {
@@ -143,7 +169,11 @@ public abstract class Collider : Behaviour
     internal ref readonly WorldShape KeptShape => ref keptShape;
 
     /// <summary>Forgets the kept shape: a shape setting changed.</summary>
-    protected void ShapeChanged() => kept = false;
+    protected void ShapeChanged()
+    {
+        kept = false;
+        SettingChanged();
+    }
 
     private protected abstract void ComputeWorldShape(out WorldShape shape);
 
@@ -168,7 +198,11 @@ public abstract class Collider : Behaviour
         rotation = Quaternion.Normalize(rotation);
     }
 
-    protected override void OnEnabled() => PhysicsWorld.Of(Engine).Add(this);
+    protected override void OnEnabled()
+    {
+        world = PhysicsWorld.Of(Engine);
+        world.Add(this);
+    }
 
     protected override void OnDisabled() => PhysicsWorld.Of(Engine).ColliderLeft();
 }

@@ -7,4 +7,8 @@ internal struct ContactPair
     public Collider B;
     public long Key;
     public int Stamp;
+
+    /// <summary>Where A and B sat in the step that last found the pair.</summary>
+    public int SlotA;
+    public int SlotB;
 }

@@ -233,7 +233,7 @@ internal sealed class GridBroadPhase
         }
     }
 
-    private static int Cell(float v)
+    internal static int Cell(float v)
     {
         float f = MathF.Floor(v);
         // NaN fails the first test and lands in the edge cell instead of overflowing.

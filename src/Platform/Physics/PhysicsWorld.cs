@@ -9,8 +9,10 @@ namespace SwampBite.Platform;
 /// the pairs whose boxes overlap and that hold a trigger; the exact shapes decide; pairs no longer
 /// overlapping report leave, new ones enter (all leaves of the step before all enters). A collider
 /// that was switched off, hidden or destroyed drops out of the step, so its pairs leave once.
+/// Between steps that add or drop a collider, a step looks only at the colliders that moved (see
+/// <see cref="StepMoved"/>); it finds the same pairs, and reports them in the same order.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed partial class PhysicsWorld : IEngineSystem
 {
     private readonly Engine engine;
     private readonly BehaviourSet<Collider> colliders = new();
@@ -68,20 +70,35 @@ public sealed class PhysicsWorld : IEngineSystem
     public float CellSize
     {
         get => broadPhase.CellSize;
-        set => broadPhase.CellSize = value > 0.01f ? value : 0.01f;
+        set
+        {
+            broadPhase.CellSize = value > 0.01f ? value : 0.01f;
+            fullNext = true;
+        }
     }
 
     /// <summary>
     /// Report a trigger pair only when at least one of its colliders belongs to a rigid body
     /// (kinematic counts). Off by default: any collider entering a trigger is reported.
     /// </summary>
-    public bool TriggersNeedBody { get; set; }
+    public bool TriggersNeedBody
+    {
+        get => triggersNeedBody;
+        set
+        {
+            triggersNeedBody = value;
+            fullNext = true;
+        }
+    }
+
+    private bool triggersNeedBody;
 
     /// <summary>Whether colliders on objects of these two layers (0–31) may pair; all may by default.</summary>
     public void SetLayersInteract(int layerA, int layerB, bool interact)
     {
         int a = layerA & 31;
         int b = layerB & 31;
+        fullNext = true;
         if (interact)
         {
             layerMasks[a] |= 1u << b;
@@ -120,6 +137,7 @@ public sealed class PhysicsWorld : IEngineSystem
         if (colliders.Add(collider))
         {
             collider.Id = ++nextId;
+            fullNext = true;
         }
     }
 
@@ -135,12 +153,17 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             colliderLeft = false;
             colliders.Compact();
+            fullNext = true;
         }
         bodies.Compact();
         MoveBodies(dt);
-        PoseColliders();
-        broadPhase.FindPairs(shapes, triggers, ColliderCount, candidates);
-        MatchPairs();
+        if (fullNext || FullPassEachStep || links.Version != seenLinks || !StepMoved())
+        {
+            PoseColliders();
+            broadPhase.FindPairs(shapes, triggers, ColliderCount, candidates);
+            MatchPairs();
+            KeepCells();
+        }
         ExpirePairs();
         Deliver();
     }
@@ -247,12 +270,15 @@ public sealed class PhysicsWorld : IEngineSystem
             long key = swap ? ((long)b.Id << 32) | (uint)a.Id : ((long)a.Id << 32) | (uint)b.Id;
             if (pairIndex.TryGetValue(key, out int index))
             {
-                CollectionsMarshal.AsSpan(pairs)[index].Stamp = stamp;
+                ref var kept = ref CollectionsMarshal.AsSpan(pairs)[index];
+                kept.Stamp = stamp;
+                kept.SlotA = swap ? j : i;
+                kept.SlotB = swap ? i : j;
                 continue;
             }
             var pair = swap
-                ? new ContactPair { A = b.Collider!, B = a.Collider!, Key = key, Stamp = stamp }
-                : new ContactPair { A = a.Collider!, B = b.Collider!, Key = key, Stamp = stamp };
+                ? new ContactPair { A = b.Collider!, B = a.Collider!, Key = key, Stamp = stamp, SlotA = j, SlotB = i }
+                : new ContactPair { A = a.Collider!, B = b.Collider!, Key = key, Stamp = stamp, SlotA = i, SlotB = j };
             pairIndex[key] = pairs.Count;
             pairs.Add(pair);
             enters.Add(pair);
