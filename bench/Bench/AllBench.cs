@@ -110,9 +110,14 @@ internal static class AllBench
             {
                 string where = dense ? "at constant density (side ∝ √count, rocks and volumes in proportion)" : "on the fixed 200 m level";
                 rows.Add(CrowdRow("agents per frame, per agent, " + where, CrowdMeasure.Run(dense, quick ? 3 : 8, 20)));
+                if (dense)
+                {
+                    rows.Add(CrowdRow("agents per frame, per agent, " + where + ", trips within 100 m", CrowdMeasure.Run(dense, quick ? 3 : 8, 20, localTrips: true)));
+                }
                 rows.Add(CrowdRow("physics step per collider, drifting capsules " + where, CrowdMeasure.RunPhysics(dense, quick ? 3 : 8, 20)));
             }
             notes.Add("crowds: every count built and warmed up first (each agent has had its first path), then the counts take turns of 20 frames, round after round; medians of the thread's CPU time per frame");
+            notes.Add("crowds at constant density: an agent's next destination is anywhere on the level (trips grow with its side, and with them each path's search and the paths waiting for the 64 searched a frame), or within a 200 m square around it (\"trips within 100 m\": as long at every count as on the 1,000-agent level)");
 
             Console.WriteLine();
             Console.WriteLine("| measure | now | baseline / floor | ratio |");

@@ -18,7 +18,12 @@ internal static class CrowdMeasure
     /// <summary>Per count: median ns per agent a frame (per collider a step, for the physics alone), and the mean bytes allocated a frame.</summary>
     public sealed record Result(int[] Counts, double[] NsPerAgent, double[] BytesPerFrame);
 
-    public static Result Run(bool dense, int rounds, int framesPerTurn, int[]? counts = null)
+    /// <remarks>
+    /// With <paramref name="localTrips"/>, each destination is drawn from a 200 m square around the
+    /// agent (the whole of the 1,000-agent level), so that at constant density a trip is as long at
+    /// every count; without, from the whole level, so that trips grow with its side.
+    /// </remarks>
+    public static Result Run(bool dense, int rounds, int framesPerTurn, int[]? counts = null, bool localTrips = false)
     {
         counts ??= Counts;
         var steps = new Action[counts.Length];
@@ -26,7 +31,7 @@ internal static class CrowdMeasure
         {
             var size = dense ? PhysicsBench.LevelSize.Dense(counts[i]) : PhysicsBench.LevelSize.Fixed;
             var engine = PhysicsBench.Level(size, out var grid);
-            PhysicsBench.AddWanderers(engine, grid, counts[i]);
+            PhysicsBench.AddWanderers(engine, grid, counts[i], localTrips ? PhysicsBench.Half : float.PositiveInfinity);
             Warm(engine);
             steps[i] = () => engine.Frame(FrameMeasure.Dt);
         }
@@ -146,10 +151,12 @@ internal static class CrowdMeasure
             }
         }
         bool physics = Array.IndexOf(args, "physics") >= 0;
+        bool local = Array.IndexOf(args, "local") >= 0;
         var chosen = counts.Count > 0 ? counts.ToArray() : null;
-        var result = physics ? RunPhysics(dense, rounds, 20, chosen) : Run(dense, rounds, 20, chosen);
+        var result = physics ? RunPhysics(dense, rounds, 20, chosen) : Run(dense, rounds, 20, chosen, local);
         Console.WriteLine((physics ? "physics step per collider, " : "frame per agent, ")
-            + (dense ? "constant density (side ∝ √count, rocks and volumes in proportion)" : "fixed 200 m level, 800 rocks, 200 volumes"));
+            + (dense ? "constant density (side ∝ √count, rocks and volumes in proportion)" : "fixed 200 m level, 800 rocks, 200 volumes")
+            + (local && !physics ? ", trips within 100 m" : ""));
         for (int i = 0; i < result.Counts.Length; i++)
         {
             Console.WriteLine($"{result.Counts[i],6}: {result.NsPerAgent[i],7:0} ns, x{result.NsPerAgent[i] / result.NsPerAgent[0]:0.00} of the first, {result.BytesPerFrame[i]:0} B per frame");

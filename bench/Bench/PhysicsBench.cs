@@ -24,14 +24,25 @@ internal static class PhysicsBench
         /// <summary>Half the side of the level it walks on.</summary>
         public float Half = PhysicsBench.Half;
 
+        /// <summary>
+        /// Half the side of the square its next destination is drawn from: the square is centred on
+        /// the agent and moved inside the level where it would stick out. As big as the level, any
+        /// point of the level.
+        /// </summary>
+        public float Reach = float.PositiveInfinity;
+
         protected override void OnFrame()
         {
             if (!Agent.PathPending && Agent.RemainingDistance < 0.5f)
             {
                 var r = Engine.Random;
-                Agent.SetDestination(new Vector3(r.Range(-Half + 2f, Half - 2f), 0f, r.Range(-Half + 2f, Half - 2f)));
+                var at = Transform.Position;
+                float x = Centre(at.X), z = Centre(at.Z), reach = MathF.Min(Reach, Half);
+                Agent.SetDestination(new Vector3(r.Range(x - reach + 2f, x + reach - 2f), 0f, r.Range(z - reach + 2f, z + reach - 2f)));
             }
         }
+
+        private float Centre(float at) => Reach >= Half ? 0f : Math.Clamp(at, -Half + Reach, Half - Reach);
     }
 
     /// <summary>A square level: half its side, and its solid rocks and trigger volumes.</summary>
@@ -113,7 +124,7 @@ internal static class PhysicsBench
     }
 
     /// <summary>Adds <paramref name="count"/> people on random walkable spots, each a navigation agent with a capsule collider wandering from point to point.</summary>
-    internal static void AddWanderers(Engine engine, NavGrid grid, int count)
+    internal static void AddWanderers(Engine engine, NavGrid grid, int count, float reach = float.PositiveInfinity)
     {
         var r = engine.Random;
         float half = grid.MaxX - (grid.MinX + grid.MaxX) / 2f;
@@ -137,6 +148,7 @@ internal static class PhysicsBench
             {
                 w.Agent = agent;
                 w.Half = half;
+                w.Reach = reach;
             });
         }
     }
