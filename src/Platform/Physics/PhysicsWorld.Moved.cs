@@ -277,23 +277,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The exact test of a pair whose boxes overlap: a pair in contact is kept, a new one noted with its place in the order.</summary>
     private void Consider(int i, int j, long first, long second)
     {
-        ref readonly var a = ref posed[i];
-        ref readonly var b = ref posed[j];
-        if (ReferenceEquals(a.Group, b.Group)
-            || (layerMasks[a.Layer] & (1u << b.Layer)) == 0
-            || (triggersNeedBody && !a.HasBody && !b.HasBody)
-            || !ShapeOverlap.Test(shapes[i], shapes[j]))
+        if (!Touching(i, j, out long key, out bool swap) || StillInContact(key, i, j, swap))
         {
-            return;
-        }
-        bool swap = a.Id > b.Id;
-        long key = swap ? ((long)b.Id << 32) | (uint)a.Id : ((long)a.Id << 32) | (uint)b.Id;
-        if (pairIndex.TryGetValue(key, out int index))
-        {
-            ref var kept = ref CollectionsMarshal.AsSpan(pairs)[index];
-            kept.Stamp = stamp;
-            kept.SlotA = swap ? j : i;
-            kept.SlotB = swap ? i : j;
             return;
         }
         newPairs.Add(new NewPair { First = first, Second = second, I = swap ? j : i, J = swap ? i : j });

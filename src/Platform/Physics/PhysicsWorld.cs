@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SwampBite.Platform;
@@ -256,26 +257,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             int i = (int)(span[k] >> 32);
             int j = (int)(uint)span[k];
+            if (!Touching(i, j, out long key, out bool swap) || StillInContact(key, i, j, swap))
+            {
+                continue;
+            }
             ref readonly var a = ref posed[i];
             ref readonly var b = ref posed[j];
-            if (ReferenceEquals(a.Group, b.Group)
-                || (layerMasks[a.Layer] & (1u << b.Layer)) == 0
-                || (TriggersNeedBody && !a.HasBody && !b.HasBody)
-                || !ShapeOverlap.Test(shapes[i], shapes[j]))
-            {
-                continue;
-            }
-            // The ids sit beside the shapes: a pair that goes on touching reads no collider.
-            bool swap = a.Id > b.Id;
-            long key = swap ? ((long)b.Id << 32) | (uint)a.Id : ((long)a.Id << 32) | (uint)b.Id;
-            if (pairIndex.TryGetValue(key, out int index))
-            {
-                ref var kept = ref CollectionsMarshal.AsSpan(pairs)[index];
-                kept.Stamp = stamp;
-                kept.SlotA = swap ? j : i;
-                kept.SlotB = swap ? i : j;
-                continue;
-            }
             var pair = swap
                 ? new ContactPair { A = b.Collider!, B = a.Collider!, Key = key, Stamp = stamp, SlotA = j, SlotB = i }
                 : new ContactPair { A = a.Collider!, B = b.Collider!, Key = key, Stamp = stamp, SlotA = i, SlotB = j };
@@ -283,6 +270,39 @@ public sealed partial class PhysicsWorld : IEngineSystem
             pairs.Add(pair);
             enters.Add(pair);
         }
+    }
+
+    /// <summary>
+    /// Whether the two posed shapes may pair (other groups, layers that interact, a body where
+    /// triggers need one) and overlap; with the pair's key, lower id first, and whether j's is lower.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Touching(int i, int j, out long key, out bool swap)
+    {
+        ref readonly var a = ref posed[i];
+        ref readonly var b = ref posed[j];
+        // The ids sit beside the shapes: a pair that goes on touching reads no collider.
+        swap = a.Id > b.Id;
+        key = swap ? ((long)b.Id << 32) | (uint)a.Id : ((long)a.Id << 32) | (uint)b.Id;
+        return !ReferenceEquals(a.Group, b.Group)
+            && (layerMasks[a.Layer] & (1u << b.Layer)) != 0
+            && (!triggersNeedBody || a.HasBody || b.HasBody)
+            && ShapeOverlap.Test(shapes[i], shapes[j]);
+    }
+
+    /// <summary>Marks a pair already in contact as seen this step, at its slots of now; false for a new pair.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool StillInContact(long key, int i, int j, bool swap)
+    {
+        if (!pairIndex.TryGetValue(key, out int index))
+        {
+            return false;
+        }
+        ref var kept = ref CollectionsMarshal.AsSpan(pairs)[index];
+        kept.Stamp = stamp;
+        kept.SlotA = swap ? j : i;
+        kept.SlotB = swap ? i : j;
+        return true;
     }
 
     private void ExpirePairs()
