@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace SwampBite.Platform;
 
@@ -37,6 +39,32 @@ public static class JsonFault
         ("UTF-8", "bytes that are not UTF-8 text"),
         ("UTF-16", "text that is not valid Unicode"),
     ];
+
+    /// <summary>
+    /// Parses the bytes of a data file: false with the reason when they are not UTF-8 (the reader
+    /// checks the structure's bytes but not always those of names and strings, which would only
+    /// throw when read) or not JSON the options allow. The caller disposes the document.
+    /// </summary>
+    public static bool TryOpen(ReadOnlyMemory<byte> bytes, JsonDocumentOptions options, [NotNullWhen(true)] out JsonDocument? document, out string reason)
+    {
+        document = null;
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            reason = "not valid UTF-8";
+            return false;
+        }
+        try
+        {
+            document = JsonDocument.Parse(bytes, options);
+        }
+        catch (JsonException e)
+        {
+            reason = Describe(e);
+            return false;
+        }
+        reason = "";
+        return true;
+    }
 
     /// <summary>"not valid JSON at line L, position P: KIND" (1-based), or "not valid JSON: KIND" when the reader gave no place.</summary>
     public static string Describe(JsonException e)

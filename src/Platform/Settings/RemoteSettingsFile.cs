@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace SwampBite.Platform;
 
@@ -31,20 +30,8 @@ internal static class RemoteSettingsFile
 
     private static bool TryParseInto(ReadOnlyMemory<byte> bytes, Dictionary<string, int> values, out string reason)
     {
-        // The reader does not check the UTF-8 of every name, which would only throw when it is read.
-        if (!Utf8.IsValid(bytes.Span))
+        if (!JsonFault.TryOpen(bytes, ReadOptions, out var document, out reason))
         {
-            reason = "not valid UTF-8";
-            return false;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            reason = JsonFault.Describe(e);
             return false;
         }
         using (document)

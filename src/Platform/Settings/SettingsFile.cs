@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace SwampBite.Platform;
 
@@ -36,21 +35,9 @@ internal static class SettingsFile
 
     private static bool TryParseInto(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string reason)
     {
-        // The JSON reader checks the UTF-8 of the structure but not always of names and strings,
-        // which would only throw later, when a name is read: a file with a bad byte is damage too.
-        if (!Utf8.IsValid(bytes))
+        // A file with a bad byte in a name or string is damage too.
+        if (!JsonFault.TryOpen(bytes, ReadOptions, out var document, out reason))
         {
-            reason = "not valid UTF-8";
-            return false;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            reason = JsonFault.Describe(e);
             return false;
         }
         try

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Unicode;
 
 using SwampBite.Platform;
 
@@ -48,20 +47,8 @@ internal static class GameServicesFile
 
     private static bool TryParseInto(byte[] bytes, IDictionary<string, List<long>> scores, IDictionary<string, double> achievements, out string reason)
     {
-        // As for prefs.json: the reader does not check the UTF-8 of every name and string.
-        if (!Utf8.IsValid(bytes))
+        if (!JsonFault.TryOpen(bytes, ReadOptions, out var document, out reason))
         {
-            reason = "not valid UTF-8";
-            return false;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            reason = JsonFault.Describe(e);
             return false;
         }
         using (document)
