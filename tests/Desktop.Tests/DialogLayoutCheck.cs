@@ -1,5 +1,6 @@
 using SwampBite.Platform;
 using Xunit;
+using static SwampBite.Desktop.Tests.ShotChecks;
 
 namespace SwampBite.Desktop.Tests;
 
@@ -80,23 +81,5 @@ internal static class DialogLayoutCheck
         }
     }
 
-    /// <summary>Copies the picture to the test output folder, to look at after a run.</summary>
-    private static void KeepForLooking(string shot)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screens");
-        Directory.CreateDirectory(folder);
-        File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
-    }
-
-    private static Color Pixel(Texture picture, int x, int y)
-    {
-        int o = (y * picture.Width + x) * 4;
-        var px = picture.Pixels;
-        return Color.FromBytes(px[o], px[o + 1], px[o + 2]);
-    }
-
     private static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-
-    private static bool Near(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.16f && MathF.Abs(a.G - b.G) < 0.16f && MathF.Abs(a.B - b.B) < 0.16f;
 }

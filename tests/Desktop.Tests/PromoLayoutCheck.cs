@@ -4,6 +4,7 @@ using SwampBite.Game;
 using SwampBite.Platform;
 using SwampBite.TestSupport;
 using Xunit;
+using static SwampBite.Desktop.Tests.ShotChecks;
 
 namespace SwampBite.Desktop.Tests;
 
@@ -181,25 +182,4 @@ internal sealed class PromoLayoutCheck : IDisposable
         json["crossPromo"] = new JsonObject { ["moreAppsUrl"] = promo.MoreAppsUrl, ["nativeAdsUrl"] = promo.NativeAdsUrl };
         return temp.File("config.json", json.ToJsonString());
     }
-
-    private static bool Overlap(RectF a, RectF b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
-
-    /// <summary>Copies the picture to the test output folder, to look at after a run.</summary>
-    private static void KeepForLooking(string shot)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screens");
-        Directory.CreateDirectory(folder);
-        File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
-    }
-
-    private static Color Pixel(Texture picture, int x, int y)
-    {
-        int o = (y * picture.Width + x) * 4;
-        var px = picture.Pixels;
-        return Color.FromBytes(px[o], px[o + 1], px[o + 2]);
-    }
-
-    private static bool Near(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.16f && MathF.Abs(a.G - b.G) < 0.16f && MathF.Abs(a.B - b.B) < 0.16f;
 }

@@ -1,4 +1,5 @@
 using SwampBite.Platform;
+using static SwampBite.Desktop.Tests.ShotChecks;
 
 namespace SwampBite.Desktop.Tests;
 
@@ -177,9 +178,6 @@ internal static class ScreenLayout
         }
         return faults;
     }
-
-    private static bool Overlap(RectF a, RectF b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
     private static bool Related(Widget a, Widget b) => IsUnder(a.Owner, b.Owner) || IsUnder(b.Owner, a.Owner);
 
