@@ -31,11 +31,17 @@ public static class TinyPng
         {
             zs.Write(raw);
         }
+        return Wrap(width, height, z.ToArray());
+    }
+
+    /// <summary>The PNG file of compressed RGBA rows: signature, header, the data and the end.</summary>
+    private static byte[] Wrap(int width, int height, byte[] compressed)
+    {
         using var png = new MemoryStream();
         png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         byte[] header = [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0];
         Chunk(png, "IHDR"u8.ToArray(), header);
-        Chunk(png, "IDAT"u8.ToArray(), z.ToArray());
+        Chunk(png, "IDAT"u8.ToArray(), compressed);
         Chunk(png, "IEND"u8.ToArray(), []);
         return png.ToArray();
     }
@@ -62,13 +68,7 @@ public static class TinyPng
                 zs.Write(row);
             }
         }
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        byte[] header = [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0];
-        Chunk(png, "IHDR"u8.ToArray(), header);
-        Chunk(png, "IDAT"u8.ToArray(), z.ToArray());
-        Chunk(png, "IEND"u8.ToArray(), []);
-        return png.ToArray();
+        return Wrap(width, height, z.ToArray());
     }
 
     private static void Chunk(Stream s, byte[] type, byte[] data)

@@ -7,16 +7,6 @@ namespace SwampBite.Content.Tests.Menu;
 /// <summary>The game services over the real scenes: one sign-in a run, a notice that covers nothing that matters, screens with names.</summary>
 public class GameServicesSceneTests
 {
-    private static void Until(MenuRun run, Func<bool> done, double seconds = 30)
-    {
-        double end = run.Engine.Clock.UnscaledTime + seconds;
-        while (!done() && run.Engine.Clock.UnscaledTime < end)
-        {
-            run.Step();
-        }
-        Assert.True(done(), "timed out");
-    }
-
     private static bool SigningIn(MenuRun run) =>
         run.Engine.FindByName("GameServicesNotice")?.FindDescendant("Text")?.GetBehaviour<Text>()?.Value.StartsWith("Signing in", StringComparison.Ordinal) == true;
 
@@ -101,7 +91,7 @@ public class GameServicesSceneTests
             run.Press("DailyCloseButton");
             run.Press("StoreButton");
         }
-        Until(run, () => run.IsShown("GameServicesNotice"));
+        run.StepUntil(() => run.IsShown("GameServicesNotice"));
         var notice = run.Engine.FindByName("GameServicesNotice")!.GetBehaviour<Image>()!;
         var rect = notice.CanvasRect;
 
@@ -159,7 +149,7 @@ public class GameServicesSceneTests
     {
         var run = new MenuRun(settings: MenuRun.Returning()).Start("MainMenu");
         run.Press("DailyCloseButton");
-        Until(run, () => run.Log.Contains("Login Sucess "));
+        run.StepUntil(() => run.Log.Contains("Login Sucess "));
         AdsLoader.instance!.PostScoreToLeaderboard(GameServiceIds.ClearScoreLeaderboard, 500);
         AdsLoader.instance!.PostAchievementIncrement(GameServiceIds.LevelsClearedAchievement, 1);
         run.Step(2);

@@ -75,6 +75,20 @@ internal sealed class MenuRun
 
     public void StepSeconds(double seconds) => StepUntil(Engine.Clock.UnscaledTime + seconds);
 
+    /// <summary>
+    /// Steps frames until the condition holds, for at most the given seconds of game time; outside
+    /// answers land at fixed frames, which wait for them. Fails the test when it never holds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double seconds = 50)
+    {
+        double end = Engine.Clock.UnscaledTime + seconds;
+        while (!condition())
+        {
+            Xunit.Assert.True(Engine.Clock.UnscaledTime < end, "the condition never held");
+            Engine.Frame(Dt);
+        }
+    }
+
     /// <summary>Presses the active button of that name, as a finger or a script would.</summary>
     public void Press(string name)
     {

@@ -16,20 +16,6 @@ public class MenuPromoTests
         return server.Url("/self.json");
     }
 
-    /// <summary>Steps frames until the condition holds; outside answers land at fixed frames, which wait for them.</summary>
-    private static void Until(MenuRun run, Func<bool> condition)
-    {
-        for (int i = 0; i < 3000; i++)
-        {
-            run.Step();
-            if (condition())
-            {
-                return;
-            }
-        }
-        Assert.Fail("the condition never held");
-    }
-
     [Fact]
     public void ThePageLoadsItsPictureShowsTheStorePageAndOpensTheFullScreenWindow()
     {
@@ -44,7 +30,7 @@ public class MenuPromoTests
         Assert.True(page.FindDescendant("PromoLoading")!.ActiveSelf);
 
         var handler = page.GetBehaviour<SelfCrossPromotionHandler>()!;
-        Until(run, () => handler.PromoImage!.Sprite!.Texture.Width == 8);
+        run.StepUntil(() => handler.PromoImage!.Sprite!.Texture.Width == 8);
         Assert.False(page.FindDescendant("PromoLoading")!.ActiveSelf);
         run.Press("PromoPlayButton");
         Assert.True(run.Log.Contains("Opening URL: https://play.google.com/store/apps/details?id=com.example.pink"));
@@ -81,7 +67,7 @@ public class MenuPromoTests
     {
         var config = new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }).With(new GameServicesConfig { SignInSeconds = 0.5 });
         var run = new MenuRun(settings: MenuRun.Returning(), config: config).Start("MainMenu");
-        Until(run, () => run.Log.Contains("Login Sucess "));
+        run.StepUntil(() => run.Log.Contains("Login Sucess "));
         Assert.True(run.IsShown("GameServicesNotice"));
 
         run.Press("LeaderboardButton");

@@ -26,20 +26,6 @@ public class MorePromotionsSceneTests
     private static GameConfig Config(string? moreApps, string? native) =>
         new GameConfig().With(new WorldClockConfig { UseWorldClockApi = false }).With(new CrossPromoConfig { MoreAppsUrl = moreApps, NativeAdsUrl = native });
 
-    /// <summary>Steps frames until the condition holds; outside answers land at fixed frames, which wait for them.</summary>
-    private static void Until(MenuRun run, Func<bool> condition)
-    {
-        for (int i = 0; i < 3000; i++)
-        {
-            run.Step();
-            if (condition())
-            {
-                return;
-            }
-        }
-        Assert.Fail("the condition never held");
-    }
-
     [Theory]
     [InlineData(null, "MainMenu")]
     [InlineData("", "MainMenu")]
@@ -67,7 +53,7 @@ public class MorePromotionsSceneTests
         using var server = new PromoServer();
         var run = new MenuRun(data.Path, MenuRun.Returning(), config: Config(Serve(server, "/more.json", 8), null)).Start("MainMenu");
         var handler = run.Engine.FindByName("MoreApps")!.GetBehaviour<MoreAppsPageHandler>()!;
-        Until(run, () => handler.Rows.Count == 8 && handler.Rows.All(r => r.Icon!.Sprite!.Texture.Width == 8));
+        run.StepUntil(() => handler.Rows.Count == 8 && handler.Rows.All(r => r.Icon!.Sprite!.Texture.Width == 8));
 
         Assert.False(run.IsShown("MoreAppsPage"));
         run.Press("DailyCloseButton");
@@ -129,7 +115,7 @@ public class MorePromotionsSceneTests
         Assert.Equal("LevelClearDialog", panel.Parent!.Name);
         Assert.False(panel.ActiveSelf);
 
-        Until(run, () => panel.ActiveSelf && handler.PromoImage!.Sprite!.Texture.Width == 8);
+        run.StepUntil(() => panel.ActiveSelf && handler.PromoImage!.Sprite!.Texture.Width == 8);
         Assert.Equal("App " + handler.randomNumberofApps, handler.AppTitle!.Value);
         // The dialog itself waits for the level to be cleared.
         Assert.False(panel.ActiveInHierarchy);
